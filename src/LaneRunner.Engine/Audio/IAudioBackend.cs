@@ -1,0 +1,6 @@
+namespace LaneRunner.Engine.Audio;
+
+// Placeholder shape; the audio model replaces this file.
+public interface IAudioBackend
+{
+}

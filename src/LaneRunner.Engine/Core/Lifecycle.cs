@@ -1,0 +1,214 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace LaneRunner.Engine.Core;
+
+/// <summary>
+/// Drives the callbacks of components: creation and activation as objects become active, the
+/// before-first-frame call, the frame and late steps in creation order, and destruction.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private static readonly ConcurrentDictionary<(Type, string), bool> OverridesCache = new();
+    private static readonly Action<Component> AwakeCall = static c => c.Awake();
+    private static readonly Action<Component> EnableCall = static c => c.OnEnable();
+    private static readonly Action<Component> DisableCall = static c => c.OnDisable();
+    private static readonly Action<Component> StartCall = static c => c.Start();
+    private static readonly Action<Component> UpdateCall = static c => c.Update();
+    private static readonly Action<Component> LateUpdateCall = static c => c.LateUpdate();
+    private static readonly Action<Component> DestroyCall = static c => c.OnDestroy();
+
+    private readonly World _world;
+    private readonly List<Component> _updating = new();
+    private readonly List<Component> _lateUpdating = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _starting = new();
+    private long _nextCreationOrder = 1;
+    private bool _anyDestroyed;
+
+    public Lifecycle(World world) => _world = world;
+
+    public int AwakeCount { get; private set; }
+
+    public void ObjectActivated(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsAwake && !c.IsDestroyed)
+            {
+                Create(c);
+            }
+        }
+
+        for (var i = 0; i < components.Count && o.ActiveInHierarchy; i++)
+        {
+            Enable(components[i]);
+        }
+    }
+
+    public void ObjectDeactivated(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            _world.Sequences.StopAll(c);
+            Disable(c);
+        }
+    }
+
+    /// <summary>A component was added to an object already in the world.</summary>
+    public void ComponentAdded(Component c)
+    {
+        if (c.Object.ActiveInHierarchy)
+        {
+            Create(c);
+            if (c.Object.ActiveInHierarchy)
+            {
+                Enable(c);
+            }
+        }
+    }
+
+    public void EnabledChanged(Component c)
+    {
+        if (c.Enabled)
+        {
+            Enable(c);
+        }
+        else
+        {
+            Disable(c);
+        }
+    }
+
+    public void RunStarts()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        // Components activated by a Start wait for the next frame, as if created during the frame step.
+        _starting.AddRange(_pendingStart);
+        _pendingStart.Clear();
+        foreach (var c in _starting)
+        {
+            c.PendingStart = false;
+            if (c.IsActiveAndEnabled && !c.IsStarted)
+            {
+                c.IsStarted = true;
+                _world.Errors.Run(c, nameof(Component.Start), StartCall);
+            }
+        }
+
+        _starting.Clear();
+    }
+
+    public void RunUpdates() => Step(_updating, nameof(Component.Update), UpdateCall);
+
+    public void RunLateUpdates() => Step(_lateUpdating, nameof(Component.LateUpdate), LateUpdateCall);
+
+    /// <summary>Destruction at the end of a frame: disable, destroy callback, then forget.</summary>
+    public void Destroy(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c.IsEnabledState)
+        {
+            c.IsEnabledState = false;
+            _world.Errors.Run(c, nameof(Component.OnDisable), DisableCall);
+        }
+
+        _world.Sequences.StopAll(c);
+        _world.DelayedCalls.CancelAll(c);
+        c.IsDestroyed = true;
+        _anyDestroyed = true;
+        if (c.IsAwake)
+        {
+            _world.Errors.Run(c, nameof(Component.OnDestroy), DestroyCall);
+        }
+    }
+
+    public void ForgetDestroyed()
+    {
+        if (!_anyDestroyed)
+        {
+            return;
+        }
+
+        _anyDestroyed = false;
+        _updating.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdating.RemoveAll(static c => c.IsDestroyed);
+        _pendingStart.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void Create(Component c)
+    {
+        c.IsAwake = true;
+        c.CreationOrder = _nextCreationOrder++;
+        AwakeCount++;
+        if (Overrides(c.GetType(), nameof(Component.Update)))
+        {
+            _updating.Add(c);
+        }
+
+        if (Overrides(c.GetType(), nameof(Component.LateUpdate)))
+        {
+            _lateUpdating.Add(c);
+        }
+
+        _world.Errors.Run(c, nameof(Component.Awake), AwakeCall);
+    }
+
+    private void Enable(Component c)
+    {
+        if (!c.IsAwake || c.IsEnabledState || !c.Enabled || c.IsDestroyed || !c.Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        c.IsEnabledState = true;
+        if (!c.IsStarted && !c.PendingStart)
+        {
+            c.PendingStart = true;
+            _pendingStart.Add(c);
+        }
+
+        _world.Errors.Run(c, nameof(Component.OnEnable), EnableCall);
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.IsEnabledState)
+        {
+            return;
+        }
+
+        c.IsEnabledState = false;
+        _world.Errors.Run(c, nameof(Component.OnDisable), DisableCall);
+    }
+
+    private void Step(List<Component> list, string callback, Action<Component> call)
+    {
+        // Components created during this step take their first step next frame, after their Start.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.IsStarted && c.IsActiveAndEnabled)
+            {
+                _world.Errors.Run(c, callback, call);
+            }
+        }
+    }
+
+    private static bool Overrides(Type type, string method) =>
+        OverridesCache.GetOrAdd((type, method), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+}

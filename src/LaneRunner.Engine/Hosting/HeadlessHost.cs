@@ -1,0 +1,158 @@
+using System.Numerics;
+using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Input;
+
+namespace LaneRunner.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window: a fixed frame time and scripted input, so a run repeats exactly.
+/// Scripted gestures are queued and play out one step per frame, in the order they were given.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private readonly Queue<Action<InputState>> _script = new();
+    private Vector2 _pointer;
+    private bool _held;
+    private readonly HashSet<Key> _keysHeld = new();
+
+    public HeadlessHost(World world, float frameTime = 1f / 60f)
+    {
+        if (frameTime <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "The frame time must be positive.");
+        }
+
+        World = world;
+        FrameTime = frameTime;
+    }
+
+    public World World { get; }
+
+    public float FrameTime { get; }
+
+    /// <summary>Frames of scripted input still waiting to be played.</summary>
+    public int PendingInputFrames => _script.Count;
+
+    /// <summary>Runs one frame, playing the next scripted input step if there is one.</summary>
+    public void Step()
+    {
+        var input = World.Input;
+        input.BeginFrame();
+        if (_script.TryDequeue(out var step))
+        {
+            step(input);
+        }
+
+        input.SetPointer(_pointer, _held);
+        foreach (var key in _keysHeld)
+        {
+            input.SetKey(key, true);
+        }
+
+        World.Frame(FrameTime);
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling((seconds / FrameTime) - 1e-4f));
+
+    /// <summary>Steps until <paramref name="condition"/> holds after a frame; false if it never did within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            Step();
+            if (condition())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Plays all queued input.</summary>
+    public void RunScript()
+    {
+        while (_script.Count > 0)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>The pointer goes down at <paramref name="at"/> (pixels, y upward) in the next scripted frame.</summary>
+    public HeadlessHost Press(Vector2 at)
+    {
+        _script.Enqueue(_ =>
+        {
+            _pointer = at;
+            _held = true;
+        });
+        return this;
+    }
+
+    /// <summary>The pointer goes up where it is, in the next scripted frame.</summary>
+    public HeadlessHost Release()
+    {
+        _script.Enqueue(_ => _held = false);
+        return this;
+    }
+
+    /// <summary>Press at <paramref name="from"/>, move by <paramref name="by"/> evenly over <paramref name="frames"/> frames, release.</summary>
+    public HeadlessHost Drag(Vector2 from, Vector2 by, int frames)
+    {
+        if (frames < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frames), frames, "A drag lasts at least one frame.");
+        }
+
+        Press(from);
+        for (var i = 1; i <= frames; i++)
+        {
+            var point = from + (by * (i / (float)frames));
+            _script.Enqueue(_ => _pointer = point);
+        }
+
+        return Release();
+    }
+
+    /// <summary>Press and release at one point on consecutive frames.</summary>
+    public HeadlessHost Tap(Vector2 at) => Press(at).Release();
+
+    /// <summary>Holds a key down for <paramref name="frames"/> frames, then lets it go.</summary>
+    public HeadlessHost PressKey(Key key, int frames = 1)
+    {
+        _script.Enqueue(_ => _keysHeld.Add(key));
+        for (var i = 1; i < frames; i++)
+        {
+            _script.Enqueue(static _ => { });
+        }
+
+        _script.Enqueue(_ => _keysHeld.Remove(key));
+        return this;
+    }
+
+    /// <summary>Waits <paramref name="frames"/> frames with the input as it is.</summary>
+    public HeadlessHost Idle(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _script.Enqueue(static _ => { });
+        }
+
+        return this;
+    }
+
+    /// <summary>Adds a touch to the next scripted frame (touches last one frame each).</summary>
+    public HeadlessHost Touch(Touch touch)
+    {
+        _script.Enqueue(input => input.AddTouch(touch));
+        return this;
+    }
+}
