@@ -2,6 +2,7 @@ using LaneRunner.Engine.Animation;
 using LaneRunner.Engine.Audio;
 using LaneRunner.Engine.Input;
 using LaneRunner.Engine.Physics;
+using LaneRunner.Engine.Rendering;
 using LaneRunner.Engine.Storage;
 using LaneRunner.Engine.Timing;
 using LaneRunner.Engine.Tweens;
@@ -60,6 +61,9 @@ public sealed class World
     public TweenRegistry Tweens { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>What the host draws.</summary>
+    public RenderRegistry Rendering { get; } = new();
 
     public SequenceRunner Sequences { get; }
 

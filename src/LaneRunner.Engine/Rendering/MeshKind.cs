@@ -1,0 +1,27 @@
+namespace LaneRunner.Engine.Rendering;
+
+/// <summary>
+/// The generated meshes the host can draw. Each is unit-sized around its object's origin (a box spans
+/// -0.5..0.5 on every axis); the object's scale sizes it.
+/// </summary>
+public enum MeshKind
+{
+    Box,
+
+    /// <summary>A wedge rising from y = -0.5 at z = -0.5 to y = +0.5 at z = +0.5.</summary>
+    Ramp,
+
+    /// <summary>Axis along y, from y = -0.5 to +0.5, radius 0.5.</summary>
+    Cylinder,
+
+    Sphere,
+
+    /// <summary>Axis along y, total height 1, radius 0.25.</summary>
+    Capsule,
+
+    /// <summary>A flat square in the xz plane facing +y.</summary>
+    Plane,
+
+    /// <summary>Apex at y = +0.5, base radius 0.5 at y = -0.5.</summary>
+    Cone,
+}
