@@ -1,0 +1,6 @@
+namespace LaneRunner.Bench;
+
+internal static class Program
+{
+    private static int Main(string[] args) => 0;
+}
