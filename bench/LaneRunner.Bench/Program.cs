@@ -1,6 +1,27 @@
-namespace LaneRunner.Bench;
+using LaneRunner.Bench;
 
-internal static class Program
+// Benchmarks of the engine and the game, run in Release: dotnet run -c Release --project bench/LaneRunner.Bench
+var which = args.Length > 0 ? args[0] : "all";
+var report = new List<BenchResult>();
+if (which is "all" or "engine")
 {
-    private static int Main(string[] args) => 0;
+    report.Add(EngineBench.Run());
 }
+
+if (which is "all" or "demo")
+{
+    report.Add(DemoSceneBench.Run());
+}
+
+if (report.Count == 0)
+{
+    Console.Error.WriteLine($"unknown benchmark '{which}': use engine, demo or all");
+    return 2;
+}
+
+foreach (var r in report)
+{
+    Console.WriteLine(r);
+}
+
+return 0;

@@ -1,6 +1,83 @@
+using LaneRunner.Desktop.Audio;
+using LaneRunner.Desktop.CommandLine;
+using LaneRunner.Desktop.Hosting;
+using LaneRunner.Engine.Audio;
+using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Hosting;
+using LaneRunner.Engine.Storage;
+using LaneRunner.Game;
+
 namespace LaneRunner.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private const int BadCommandLine = 2;
+
+    private static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (CommandLineError e)
+        {
+            Console.Error.WriteLine($"lanerunner: {e.Message}");
+            Console.Error.WriteLine("Try --help for the list of options.");
+            return BadCommandLine;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+
+        var preferences = PreferenceStore.Open(DataFolder.Resolve(options.DataDirectory));
+        return options.Headless ? RunHeadless(options, preferences) : RunWindow(options, preferences);
+    }
+
+    private static World MakeWorld(LaunchOptions options, PreferenceStore preferences, IAudioBackend audio)
+    {
+        var world = new World(new WorldOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Preferences = preferences,
+            AudioBackend = audio,
+        });
+        GameApp.Boot(world);
+        return world;
+    }
+
+    private static int RunHeadless(LaunchOptions options, PreferenceStore preferences)
+    {
+        var world = MakeWorld(options, preferences, new SilentAudioBackend());
+        var host = new HeadlessHost(world);
+        if (options.Frames is { } frames)
+        {
+            host.RunFrames(frames);
+        }
+        else
+        {
+            host.RunSeconds(options.Seconds!.Value);
+        }
+
+        world.Shutdown();
+        Console.WriteLine(GameApp.Summarize(world).ToJson());
+        return 0;
+    }
+
+    private static int RunWindow(LaunchOptions options, PreferenceStore preferences)
+    {
+        using var audio = new RaylibAudioBackend();
+        var world = MakeWorld(options, preferences, audio);
+        new DesktopHost(world, new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath }).Run();
+        if (options.Frames is not null)
+        {
+            // A scripted run reports like a headless one, so scripts and tests can read what happened.
+            Console.WriteLine(GameApp.Summarize(world).ToJson());
+        }
+
+        return 0;
+    }
 }

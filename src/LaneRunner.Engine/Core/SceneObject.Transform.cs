@@ -10,8 +10,13 @@ public sealed partial class SceneObject
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _transformDirty = true;
 
-    /// <summary>Bumped whenever the world matrix may have changed; lets caches know when to refresh.</summary>
-    public int TransformVersion { get; private set; }
+    private static long s_lastTransformVersion;
+
+    /// <summary>
+    /// Changes whenever the world matrix may have changed; lets caches know when to refresh. Values are
+    /// unique across all objects, so a cache copied from another object never looks current.
+    /// </summary>
+    public long TransformVersion { get; private set; }
 
     public Vector3 LocalPosition
     {
@@ -136,7 +141,7 @@ public sealed partial class SceneObject
     private void MarkTransformDirty()
     {
         _transformDirty = true;
-        TransformVersion++;
+        TransformVersion = Interlocked.Increment(ref s_lastTransformVersion);
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkTransformDirty();

@@ -202,6 +202,7 @@ public sealed class World
         Animation.Advance();
         Tweens.Advance();
         Lifecycle.RunLateUpdates();
+        Audio.Advance();
         EndFrame();
     }
 

@@ -10,10 +10,10 @@ namespace LaneRunner.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    private readonly Queue<Action<InputState>> _script = new();
+    private readonly Queue<ScriptStep> _script = new();
+    private readonly HashSet<Key> _keysHeld = new();
     private Vector2 _pointer;
     private bool _held;
-    private readonly HashSet<Key> _keysHeld = new();
 
     public HeadlessHost(World world, float frameTime = 1f / 60f)
     {
@@ -40,7 +40,7 @@ public sealed class HeadlessHost
         input.BeginFrame();
         if (_script.TryDequeue(out var step))
         {
-            step(input);
+            Apply(step, input);
         }
 
         input.SetPointer(_pointer, _held);
@@ -87,22 +87,10 @@ public sealed class HeadlessHost
     }
 
     /// <summary>The pointer goes down at <paramref name="at"/> (pixels, y upward) in the next scripted frame.</summary>
-    public HeadlessHost Press(Vector2 at)
-    {
-        _script.Enqueue(_ =>
-        {
-            _pointer = at;
-            _held = true;
-        });
-        return this;
-    }
+    public HeadlessHost Press(Vector2 at) => Enqueue(new ScriptStep(StepKind.Press, at));
 
     /// <summary>The pointer goes up where it is, in the next scripted frame.</summary>
-    public HeadlessHost Release()
-    {
-        _script.Enqueue(_ => _held = false);
-        return this;
-    }
+    public HeadlessHost Release() => Enqueue(new ScriptStep(StepKind.Release));
 
     /// <summary>Press at <paramref name="from"/>, move by <paramref name="by"/> evenly over <paramref name="frames"/> frames, release.</summary>
     public HeadlessHost Drag(Vector2 from, Vector2 by, int frames)
@@ -115,8 +103,7 @@ public sealed class HeadlessHost
         Press(from);
         for (var i = 1; i <= frames; i++)
         {
-            var point = from + (by * (i / (float)frames));
-            _script.Enqueue(_ => _pointer = point);
+            Enqueue(new ScriptStep(StepKind.Move, from + (by * (i / (float)frames))));
         }
 
         return Release();
@@ -128,14 +115,9 @@ public sealed class HeadlessHost
     /// <summary>Holds a key down for <paramref name="frames"/> frames, then lets it go.</summary>
     public HeadlessHost PressKey(Key key, int frames = 1)
     {
-        _script.Enqueue(_ => _keysHeld.Add(key));
-        for (var i = 1; i < frames; i++)
-        {
-            _script.Enqueue(static _ => { });
-        }
-
-        _script.Enqueue(_ => _keysHeld.Remove(key));
-        return this;
+        Enqueue(new ScriptStep(StepKind.KeyDown, Key: key));
+        Idle(frames - 1);
+        return Enqueue(new ScriptStep(StepKind.KeyUp, Key: key));
     }
 
     /// <summary>Waits <paramref name="frames"/> frames with the input as it is.</summary>
@@ -143,16 +125,58 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            _script.Enqueue(static _ => { });
+            Enqueue(new ScriptStep(StepKind.Idle));
         }
 
         return this;
     }
 
     /// <summary>Adds a touch to the next scripted frame (touches last one frame each).</summary>
-    public HeadlessHost Touch(Touch touch)
+    public HeadlessHost Touch(Touch touch) => Enqueue(new ScriptStep(StepKind.Touch, Touch: touch));
+
+    private HeadlessHost Enqueue(ScriptStep step)
     {
-        _script.Enqueue(input => input.AddTouch(touch));
+        _script.Enqueue(step);
         return this;
     }
+
+    private void Apply(in ScriptStep step, InputState input)
+    {
+        switch (step.Kind)
+        {
+            case StepKind.Press:
+                _pointer = step.Point;
+                _held = true;
+                break;
+            case StepKind.Move:
+                _pointer = step.Point;
+                break;
+            case StepKind.Release:
+                _held = false;
+                break;
+            case StepKind.KeyDown:
+                _keysHeld.Add(step.Key);
+                break;
+            case StepKind.KeyUp:
+                _keysHeld.Remove(step.Key);
+                break;
+            case StepKind.Touch:
+                input.AddTouch(step.Touch);
+                break;
+        }
+    }
+
+    private enum StepKind
+    {
+        Idle,
+        Press,
+        Move,
+        Release,
+        KeyDown,
+        KeyUp,
+        Touch,
+    }
+
+    // A struct queue: scripted input allocates nothing once the queue has grown, so benchmarks can script too.
+    private readonly record struct ScriptStep(StepKind Kind, Vector2 Point = default, Key Key = default, Touch Touch = default);
 }

@@ -1,0 +1,103 @@
+using System.Globalization;
+
+namespace LaneRunner.Desktop.CommandLine;
+
+/// <summary>Reads the options of the game's command line; the whole line is checked before anything runs.</summary>
+public static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: LaneRunner.Desktop [options]
+          (no option)              play in a window
+          --headless --seconds S   run S simulated seconds without a window, print a JSON summary
+          --frames N               stop after N frames
+          --screenshot FILE.png    with --frames: save a picture of the window after the last frame
+          --seed N                 seed of the random source (repeatable runs)
+          --data-dir DIR           folder of the preference file
+          --help                   show this text
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            options = arg switch
+            {
+                "--help" or "-h" => options with { Help = true },
+                "--headless" => options with { Headless = true },
+                "--seconds" => options with { Seconds = PositiveNumber(arg, Value(args, ref i)) },
+                "--frames" => options with { Frames = PositiveWhole(arg, Value(args, ref i)) },
+                "--screenshot" => options with { ScreenshotPath = PngPath(arg, Value(args, ref i)) },
+                "--seed" => options with { Seed = Whole(arg, Value(args, ref i)) },
+                "--data-dir" => options with { DataDirectory = NonEmpty(arg, Value(args, ref i)) },
+                _ => throw new CommandLineError($"unknown option '{arg}'"),
+            };
+        }
+
+        Check(options);
+        return options;
+    }
+
+    private static void Check(LaunchOptions o)
+    {
+        if (o.Help)
+        {
+            return;
+        }
+
+        if (o.Headless && o.Seconds is null && o.Frames is null)
+        {
+            throw new CommandLineError("--headless needs --seconds S (or --frames N)");
+        }
+
+        if (o.Headless && o.ScreenshotPath is not null)
+        {
+            throw new CommandLineError("--screenshot needs the window; it cannot go with --headless");
+        }
+
+        if (!o.Headless && o.Seconds is not null)
+        {
+            throw new CommandLineError("--seconds goes with --headless; in the window use --frames N");
+        }
+
+        if (o.ScreenshotPath is not null && o.Frames is null)
+        {
+            throw new CommandLineError("--screenshot needs --frames N (the frame after which the picture is taken)");
+        }
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new CommandLineError($"{args[i]} needs a value");
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static float PositiveNumber(string option, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0f && float.IsFinite(v)
+            ? v
+            : throw new CommandLineError($"{option} needs a positive number of seconds, not '{value}'");
+
+    private static int PositiveWhole(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0
+            ? v
+            : throw new CommandLineError($"{option} needs a positive whole number, not '{value}'");
+
+    private static int Whole(string option, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : throw new CommandLineError($"{option} needs a whole number, not '{value}'");
+
+    private static string PngPath(string option, string value) =>
+        value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? value
+            : throw new CommandLineError($"{option} needs a file name ending in .png, not '{value}'");
+
+    private static string NonEmpty(string option, string value) =>
+        value.Trim().Length > 0 ? value : throw new CommandLineError($"{option} needs a folder name");
+}

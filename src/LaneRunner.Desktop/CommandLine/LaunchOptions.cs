@@ -1,0 +1,22 @@
+namespace LaneRunner.Desktop.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+
+    /// <summary>Run without a window for <see cref="Seconds"/> simulated seconds and print a summary.</summary>
+    public bool Headless { get; init; }
+
+    public float? Seconds { get; init; }
+
+    /// <summary>Stop after this many frames (in the window: then take the screenshot, if any).</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seed of the random source; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    public string? DataDirectory { get; init; }
+}

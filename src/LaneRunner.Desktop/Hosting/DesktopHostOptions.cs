@@ -1,0 +1,18 @@
+namespace LaneRunner.Desktop.Hosting;
+
+/// <summary>How the desktop host opens its window and when it stops on its own.</summary>
+public sealed record DesktopHostOptions
+{
+    public string Title { get; init; } = "LaneRunner";
+
+    /// <summary>Initial size of the window's drawable area in pixels; the player may resize it.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Where to save a PNG of the window as drawn on the last frame of <see cref="FrameLimit"/>.</summary>
+    public string? ScreenshotPath { get; init; }
+}

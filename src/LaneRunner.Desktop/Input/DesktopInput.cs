@@ -1,0 +1,66 @@
+using System.Numerics;
+using LaneRunner.Engine.Input;
+using Raylib_cs;
+
+namespace LaneRunner.Desktop.Input;
+
+/// <summary>Samples the window's mouse, keyboard and touch points into the world's input state once a frame.</summary>
+public sealed class DesktopInput
+{
+    private static readonly (KeyboardKey Device, Key Game)[] Bindings =
+    [
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.F11, Key.F11),
+    ];
+
+    private readonly TouchTracker _touches = new();
+    private readonly bool[] _tapped = new bool[Bindings.Length];
+
+    /// <summary>Starts the input frame and fills it; <paramref name="deltaTime"/> is the time since the last sample.</summary>
+    public void Sample(InputState input, float deltaTime)
+    {
+        input.BeginFrame();
+        var height = Raylib.GetScreenHeight();
+        input.SetPointer(Upward(Raylib.GetMousePosition(), height), Raylib.IsMouseButtonDown(MouseButton.Left));
+        CollectTaps();
+        for (var i = 0; i < Bindings.Length; i++)
+        {
+            // A key pressed and let go between two frames still counts as held for this one.
+            input.SetKey(Bindings[i].Game, Raylib.IsKeyDown(Bindings[i].Device) || _tapped[i]);
+        }
+
+        var fingers = Raylib.GetTouchPointCount();
+        for (var i = 0; i < fingers; i++)
+        {
+            _touches.Report(Raylib.GetTouchPointId(i), Upward(Raylib.GetTouchPosition(i), height));
+        }
+
+        _touches.Publish(input, deltaTime);
+    }
+
+    private void CollectTaps()
+    {
+        Array.Clear(_tapped);
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            for (var i = 0; i < Bindings.Length; i++)
+            {
+                _tapped[i] |= Bindings[i].Device == key;
+            }
+        }
+    }
+
+    // The window counts y down from the top; the game counts it up from the bottom.
+    private static Vector2 Upward(Vector2 screen, int height) => new(screen.X, height - screen.Y);
+}

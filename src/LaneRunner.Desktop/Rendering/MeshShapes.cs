@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace LaneRunner.Desktop.Rendering;
+
+/// <summary>
+/// The generated meshes whose unit-size conventions (see MeshKind) raylib's own generators do not meet:
+/// raylib's cylinder and cone stand on y = 0 and it has no wedge or capsule.
+/// </summary>
+public static class MeshShapes
+{
+    private const float Half = 0.5f;
+
+    /// <summary>A wedge over the unit square, rising from y = -0.5 at z = -0.5 to y = +0.5 at z = +0.5.</summary>
+    public static MeshData Ramp()
+    {
+        var b = new MeshBuilder();
+        Vector3 lowFrontLeft = new(-Half, -Half, -Half), lowFrontRight = new(Half, -Half, -Half);
+        Vector3 lowBackLeft = new(-Half, -Half, Half), lowBackRight = new(Half, -Half, Half);
+        Vector3 highBackLeft = new(-Half, Half, Half), highBackRight = new(Half, Half, Half);
+
+        b.AddPolygon([lowFrontLeft, lowFrontRight, lowBackRight, lowBackLeft], -Vector3.UnitY);
+        b.AddPolygon([lowFrontLeft, lowFrontRight, highBackRight, highBackLeft], new Vector3(0f, 1f, -1f));
+        b.AddPolygon([lowBackLeft, lowBackRight, highBackRight, highBackLeft], Vector3.UnitZ);
+        b.AddPolygon([lowFrontLeft, lowBackLeft, highBackLeft], -Vector3.UnitX);
+        b.AddPolygon([lowFrontRight, lowBackRight, highBackRight], Vector3.UnitX);
+        return b.Build();
+    }
+
+    /// <summary>Axis along y from -0.5 to +0.5, radius 0.5, closed at both ends.</summary>
+    public static MeshData Cylinder(int slices)
+    {
+        var b = new MeshBuilder();
+        b.Revolve([new(0f, -Half, -Vector2.UnitY), new(Half, -Half, -Vector2.UnitY)], slices);
+        b.Revolve([new(Half, -Half, Vector2.UnitX), new(Half, Half, Vector2.UnitX)], slices);
+        b.Revolve([new(Half, Half, Vector2.UnitY), new(0f, Half, Vector2.UnitY)], slices);
+        return b.Build();
+    }
+
+    /// <summary>Apex at y = +0.5, base of radius 0.5 at y = -0.5, closed underneath.</summary>
+    public static MeshData Cone(int slices)
+    {
+        var b = new MeshBuilder();
+        b.Revolve([new(0f, -Half, -Vector2.UnitY), new(Half, -Half, -Vector2.UnitY)], slices);
+        // The side leans in by the radius over the height: its normal is (height, radius) normalised.
+        var side = Vector2.Normalize(new Vector2(1f, Half));
+        b.Revolve([new(Half, -Half, side), new(0f, Half, side)], slices);
+        return b.Build();
+    }
+
+    /// <summary>Axis along y, total height 1, radius 0.25: two half spheres joined by a short tube.</summary>
+    public static MeshData Capsule(int slices, int ringsPerCap)
+    {
+        if (ringsPerCap < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(ringsPerCap), ringsPerCap, "A capsule cap needs at least 1 ring.");
+        }
+
+        const float radius = 0.25f;
+        const float centre = Half - radius;
+        Span<ProfilePoint> strip = stackalloc ProfilePoint[(2 * ringsPerCap) + 2];
+        for (var i = 0; i <= ringsPerCap; i++)
+        {
+            // From the bottom pole (-90 degrees) up to the equator of the lower cap; the pole exactly on the axis.
+            var (sin, cos) = i == 0 ? (-1f, 0f) : MathF.SinCos((-MathF.PI / 2f) + (MathF.PI / 2f * i / ringsPerCap));
+            strip[i] = new ProfilePoint(radius * cos, -centre + (radius * sin), new Vector2(cos, sin));
+            var upper = (2 * ringsPerCap) + 1 - i;
+            strip[upper] = new ProfilePoint(radius * cos, centre - (radius * sin), new Vector2(cos, -sin));
+        }
+
+        var b = new MeshBuilder();
+        b.Revolve(strip, slices);
+        return b.Build();
+    }
+}

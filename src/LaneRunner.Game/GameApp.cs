@@ -1,0 +1,38 @@
+using LaneRunner.Engine.Core;
+using LaneRunner.Game.Scenes;
+
+namespace LaneRunner.Game;
+
+/// <summary>Puts the game into a world: its scenes, the session counters, the first scene.</summary>
+public static class GameApp
+{
+    /// <summary>The scene shown at start-up.</summary>
+    public const string StartScene = EmptyScene.Name;
+
+    public static void Boot(World world)
+    {
+        world.RegisterScene(EmptyScene.Name, EmptyScene.Build);
+        var statistics = new SceneObject("Statistics") { SurvivesLoad = true };
+        statistics.AddComponent<GameStatistics>();
+        world.Add(statistics);
+        world.LoadSceneNow(StartScene);
+    }
+
+    public static RunSummary Summarize(World world)
+    {
+        var s = world.FindComponent<GameStatistics>() ?? new GameStatistics();
+        return new RunSummary(
+            Seconds: (float)Math.Round(world.Time.UnscaledTime, 3),
+            Frames: world.Time.FrameCount,
+            Runs: s.Runs,
+            Score: (int)s.Score,
+            TopScore: s.TopScore,
+            Coins: s.Coins,
+            Crashes: s.Crashes,
+            SegmentsSpawned: s.SegmentsSpawned,
+            Exceptions: world.Errors.Count,
+            Scene: world.SceneName,
+            LaneChanges: s.LaneChanges,
+            Lane: s.Lane);
+    }
+}

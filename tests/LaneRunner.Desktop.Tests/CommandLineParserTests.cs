@@ -1,0 +1,46 @@
+using LaneRunner.Desktop.CommandLine;
+
+namespace LaneRunner.Desktop.Tests;
+
+public class CommandLineParserTests
+{
+    [Fact]
+    public void No_option_plays_in_a_window()
+    {
+        var o = CommandLineParser.Parse(Array.Empty<string>());
+        Assert.Equal(new LaunchOptions(), o);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = CommandLineParser.Parse(new[] { "--frames", "60", "--screenshot", "out.png", "--seed", "-7", "--data-dir", "/tmp/d" });
+        Assert.Equal(new LaunchOptions { Frames = 60, ScreenshotPath = "out.png", Seed = -7, DataDirectory = "/tmp/d" }, o);
+        var h = CommandLineParser.Parse(new[] { "--headless", "--seconds", "2.5" });
+        Assert.True(h.Headless);
+        Assert.Equal(2.5f, h.Seconds);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unknown option 'play'", "play")]
+    [InlineData("--seconds needs a value", "--headless", "--seconds")]
+    [InlineData("--seconds needs a value", "--headless", "--seconds", "--seed", "1")]
+    [InlineData("--seconds needs a positive number of seconds, not 'ten'", "--headless", "--seconds", "ten")]
+    [InlineData("--seconds needs a positive number of seconds, not '0'", "--headless", "--seconds", "0")]
+    [InlineData("--seconds needs a positive number of seconds, not 'NaN'", "--headless", "--seconds", "NaN")]
+    [InlineData("--frames needs a positive whole number, not '1.5'", "--frames", "1.5")]
+    [InlineData("--frames needs a positive whole number, not '-3'", "--frames", "-3")]
+    [InlineData("--seed needs a whole number, not 'x'", "--seed", "x")]
+    [InlineData("--screenshot needs a file name ending in .png, not 'shot.jpg'", "--frames", "5", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
+    [InlineData("--headless needs --seconds S", "--headless")]
+    [InlineData("--screenshot needs the window", "--headless", "--frames", "3", "--screenshot", "a.png")]
+    [InlineData("--seconds goes with --headless", "--seconds", "3")]
+    [InlineData("--data-dir needs a folder name", "--data-dir", " ")]
+    public void Bad_lines_are_refused_with_a_message_naming_the_option(string message, params string[] args)
+    {
+        var e = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args));
+        Assert.Contains(message, e.Message);
+    }
+}

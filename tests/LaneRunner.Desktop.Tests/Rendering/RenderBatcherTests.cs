@@ -1,0 +1,136 @@
+using System.Numerics;
+using LaneRunner.Desktop.Rendering;
+using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Rendering;
+
+namespace LaneRunner.Desktop.Tests.Rendering;
+
+public sealed class RenderBatcherTests
+{
+    private static readonly Color Red = Color.Hex("#FF0000");
+    private static readonly Color Blue = Color.Hex("#0000FF");
+    private static readonly Color Glass = Color.Hex("#FFFFFF80");
+
+    private readonly World _world = new(new WorldOptions { ErrorWriter = new StringWriter() });
+    private readonly RenderBatcher _batcher = new();
+
+    public static TheoryData<string, (MeshKind, Color, bool)[], (MeshKind, Color, bool, int)[]> Groupings => new()
+    {
+        {
+            "same mesh and colour share a batch",
+            [(MeshKind.Box, Red, false), (MeshKind.Box, Red, false), (MeshKind.Box, Red, false)],
+            [(MeshKind.Box, Red, false, 3)]
+        },
+        {
+            "mesh, colour and the unlit flag each split batches",
+            [(MeshKind.Box, Red, false), (MeshKind.Sphere, Red, false), (MeshKind.Box, Blue, false), (MeshKind.Box, Red, true), (MeshKind.Box, Red, false)],
+            [(MeshKind.Box, Red, false, 2), (MeshKind.Sphere, Red, false, 1), (MeshKind.Box, Blue, false, 1), (MeshKind.Box, Red, true, 1)]
+        },
+        {
+            "colours equal in value are one batch however they were made",
+            [(MeshKind.Ramp, Color.Hex("#00FF00"), false), (MeshKind.Ramp, new Color(0f, 1f, 0f, 1f), false)],
+            [(MeshKind.Ramp, new Color(0f, 1f, 0f), false, 2)]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Groupings))]
+    public void Renderers_are_grouped_by_mesh_colour_and_unlit(string why, (MeshKind, Color, bool)[] renderers, (MeshKind, Color, bool, int)[] expected)
+    {
+        foreach (var (mesh, color, unlit) in renderers)
+        {
+            AddRenderer(mesh, color, unlit, Vector3.Zero);
+        }
+
+        _batcher.Collect(_world.Rendering.Renderers);
+
+        var actual = _batcher.Batches.Select(b => (b.Key.Mesh, b.Key.Color, b.Key.Unlit, b.Count)).OrderBy(x => x.ToString()).ToList();
+        var wanted = expected.OrderBy(x => x.ToString()).ToList();
+        Assert.True(wanted.SequenceEqual(actual), $"{why}: got {string.Join(", ", actual)}");
+    }
+
+    [Fact]
+    public void A_batch_holds_each_world_matrix_transposed_with_the_translation_in_the_last_column()
+    {
+        var parent = _world.CreateObject("parent");
+        parent.Position = new Vector3(10f, 0f, 0f);
+        parent.LocalScale = new Vector3(2f, 2f, 2f);
+        var child = AddRenderer(MeshKind.Box, Red, false, Vector3.Zero, parent);
+        child.Object.LocalPosition = new Vector3(1f, 2f, 3f);
+
+        _batcher.Collect(_world.Rendering.Renderers);
+
+        var m = Assert.Single(_batcher.Batches).Transforms[0];
+        Assert.Equal(new Vector4(12f, 4f, 6f, 1f), new Vector4(m.M14, m.M24, m.M34, m.M44));
+        Assert.Equal(new Vector3(0f), new Vector3(m.M41, m.M42, m.M43));
+        Assert.Equal(Matrix4x4.Transpose(child.Object.LocalToWorld), m);
+    }
+
+    [Fact]
+    public void A_batch_grows_past_its_first_array_and_keeps_every_renderer()
+    {
+        const int count = 70;
+        for (var i = 0; i < count; i++)
+        {
+            AddRenderer(MeshKind.Box, Red, false, new Vector3(i, 0f, 0f));
+        }
+
+        _batcher.Collect(_world.Rendering.Renderers);
+        _batcher.Collect(_world.Rendering.Renderers);
+
+        var batch = Assert.Single(_batcher.Batches);
+        Assert.Equal(count, batch.Count);
+        var xs = batch.Transforms.Take(batch.Count).Select(t => t.M14).OrderBy(x => x);
+        Assert.Equal(Enumerable.Range(0, count).Select(i => (float)i), xs);
+    }
+
+    [Fact]
+    public void Translucent_batches_come_after_every_opaque_one()
+    {
+        AddRenderer(MeshKind.Box, Glass, false, Vector3.Zero);
+        AddRenderer(MeshKind.Box, Red, false, Vector3.Zero);
+        AddRenderer(MeshKind.Sphere, Glass, false, Vector3.Zero);
+        AddRenderer(MeshKind.Sphere, Blue, false, Vector3.Zero);
+
+        _batcher.Collect(_world.Rendering.Renderers);
+
+        var translucent = _batcher.Batches.Select(b => b.Key.IsTranslucent).ToList();
+        Assert.Equal([false, false, true, true], translucent);
+    }
+
+    [Fact]
+    public void Renderers_that_leave_take_their_batch_with_them_and_the_batch_is_reused_for_a_new_key()
+    {
+        var red = AddRenderer(MeshKind.Box, Red, false, Vector3.Zero);
+        var blue = AddRenderer(MeshKind.Box, Blue, false, Vector3.Zero);
+        _batcher.Collect(_world.Rendering.Renderers);
+        var letGo = _batcher.Batches.ToList();
+
+        red.Enabled = false;
+        blue.Object.SetActive(false);
+        _batcher.Collect(_world.Rendering.Renderers);
+        Assert.Empty(_batcher.Batches);
+
+        // A tweened colour makes a new key every frame; its batch must come from the ones let go.
+        var tweened = AddRenderer(MeshKind.Box, Red.Shade(0.9f), false, Vector3.Zero);
+        _batcher.Collect(_world.Rendering.Renderers);
+        tweened.Color = Red.Shade(0.8f);
+        _batcher.Collect(_world.Rendering.Renderers);
+
+        var batch = Assert.Single(_batcher.Batches);
+        Assert.Equal(Red.Shade(0.8f), batch.Key.Color);
+        Assert.Equal(1, batch.Count);
+        Assert.Contains(batch, letGo);
+    }
+
+    private MeshRenderer AddRenderer(MeshKind mesh, Color color, bool unlit, Vector3 at, SceneObject? parent = null)
+    {
+        var o = _world.CreateObject(mesh.ToString(), parent);
+        o.LocalPosition = at;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Color = color;
+        r.Unlit = unlit;
+        return r;
+    }
+}

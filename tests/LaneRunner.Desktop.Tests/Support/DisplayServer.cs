@@ -1,0 +1,97 @@
+using System.Diagnostics;
+
+namespace LaneRunner.Desktop.Tests.Support;
+
+/// <summary>
+/// The X display the window tests draw on: the session's own, or an Xvfb server started for the test run.
+/// Null <see cref="Display"/> means there is none and none can be started.
+/// </summary>
+public sealed class DisplayServer : IDisposable
+{
+    /// <summary>Set (to 1) where the window tests must run rather than skip, as in CI.</summary>
+    public const string RequireVariable = "LANERUNNER_REQUIRE_WINDOW_TESTS";
+
+    public const string SkipReason =
+        "No X display and no Xvfb found: install xvfb (apt-get install xvfb xdotool) or run `bash .ci/run`.";
+
+    private readonly Process? _xvfb;
+
+    public DisplayServer()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Display = existing;
+            return;
+        }
+
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb is null)
+        {
+            return;
+        }
+
+        for (var n = 91; n < 140; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock"))
+            {
+                continue;
+            }
+
+            var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            {
+                info.ArgumentList.Add(a);
+            }
+
+            var process = Process.Start(info)!;
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            for (var i = 0; i < 50 && !process.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++)
+            {
+                Thread.Sleep(100);
+            }
+
+            if (!process.HasExited)
+            {
+                _xvfb = process;
+                Display = $":{n}";
+                return;
+            }
+        }
+    }
+
+    /// <summary>The DISPLAY value to give the game, or null when there is no display.</summary>
+    public string? Display { get; }
+
+    public static bool Required => Environment.GetEnvironmentVariable(RequireVariable) == "1";
+
+    /// <summary>Whether a display exists or can be started; used to decide on skipping before a fixture exists.</summary>
+    public static bool Possible =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindOnPath("Xvfb") is not null;
+
+    public static string? FindOnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb is { HasExited: false })
+        {
+            _xvfb.Kill();
+            _xvfb.WaitForExit(5000);
+        }
+
+        _xvfb?.Dispose();
+    }
+}

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Text.Json;
+using LaneRunner.Desktop.Tests.Support;
+
+namespace LaneRunner.Desktop.Tests;
+
+/// <summary>The real window on a real (virtual) display: it opens, draws the demo, and takes mouse drags.</summary>
+[Collection(WindowCollection.Name)]
+public class WindowTests(DisplayServer display)
+{
+    private Dictionary<string, string> Environment => new()
+    {
+        ["DISPLAY"] = display.Display ?? throw new InvalidOperationException(DisplayServer.SkipReason),
+    };
+
+    [WindowFact]
+    public async Task The_window_draws_the_demo_and_saves_a_screenshot_that_is_a_real_picture()
+    {
+        var dir = Directory.CreateTempSubdirectory("lanerunner-shot-").FullName;
+        var shot = Path.Combine(dir, "shot.png");
+        var result = await GameProcess.RunAsync(new[] { "--frames", "60", "--screenshot", shot, "--seed", "1", "--data-dir", dir }, Environment);
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        Assert.True(File.Exists(shot), result.Stderr);
+
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var colours = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                colours.Add(image.Rgb(x, y));
+            }
+        }
+
+        // Sky, fogged and lit track, capsule, obstacles and text give hundreds of shades; a blank or
+        // single-colour window gives one or two.
+        Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours");
+        var topRow = Enumerable.Range(0, image.Width).Select(x => image.Rgb(x, 2)).Distinct().Count();
+        var middleRow = Enumerable.Range(0, image.Width).Select(x => image.Rgb(x, image.Height * 3 / 4)).Distinct().Count();
+        Assert.True(middleRow > topRow, "the lower half, where the strip lies, should be busier than the sky");
+        using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
+        Assert.Equal(60, summary.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(0, summary.RootElement.GetProperty("exceptions").GetInt32());
+    }
+
+    [WindowFact]
+    public async Task A_mouse_drag_to_the_right_moves_the_capsule_one_lane_right()
+    {
+        var xdotool = DisplayServer.FindOnPath("xdotool");
+        if (xdotool is null)
+        {
+            Assert.Fail("xdotool is needed to drive the window: apt-get install xdotool");
+        }
+
+        var dir = Directory.CreateTempSubdirectory("lanerunner-drag-").FullName;
+        var game = GameProcess.RunAsync(new[] { "--frames", "900", "--seed", "1", "--data-dir", dir }, Environment, TimeSpan.FromSeconds(120));
+        var window = await FindWindowAsync(xdotool);
+        await XdotoolAsync(xdotool, "mousemove", "--window", window, "270", "700", "sleep", "0.3", "mousedown", "1", "sleep", "0.2",
+            "mousemove", "--window", window, "330", "700", "sleep", "0.1",
+            "mousemove", "--window", window, "420", "700", "sleep", "0.2", "mouseup", "1");
+        var result = await game;
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
+        Assert.Equal(2, summary.RootElement.GetProperty("lane").GetInt32());
+        Assert.Equal(1, summary.RootElement.GetProperty("laneChanges").GetInt32());
+    }
+
+    private async Task<string> FindWindowAsync(string xdotool)
+    {
+        for (var attempt = 0; attempt < 100; attempt++)
+        {
+            var search = await XdotoolAsync(xdotool, "search", "--name", "^LaneRunner$");
+            var id = search.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (id is not null)
+            {
+                return id.Trim();
+            }
+
+            await Task.Delay(200);
+        }
+
+        throw new TimeoutException("The game's window did not appear.");
+    }
+
+    private async Task<string> XdotoolAsync(string xdotool, params string[] args)
+    {
+        var info = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["DISPLAY"] = Environment["DISPLAY"];
+        var result = await GameProcess.RunAsync(info, TimeSpan.FromSeconds(30));
+        return result.Stdout;
+    }
+}
