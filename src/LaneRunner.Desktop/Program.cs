@@ -6,6 +6,7 @@ using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Hosting;
 using LaneRunner.Engine.Storage;
 using LaneRunner.Game;
+using Raylib_cs;
 
 namespace LaneRunner.Desktop;
 
@@ -69,6 +70,8 @@ internal static class Program
 
     private static int RunWindow(LaunchOptions options, PreferenceStore preferences)
     {
+        // Raylib's start-up chatter would bury the summary line of a scripted run.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = new RaylibAudioBackend();
         var world = MakeWorld(options, preferences, audio);
         new DesktopHost(world, new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath }).Run();

@@ -11,7 +11,7 @@ namespace LaneRunner.Engine.Hosting;
 public sealed class HeadlessHost
 {
     private readonly Queue<ScriptStep> _script = new();
-    private readonly HashSet<Key> _keysHeld = new();
+    private readonly bool[] _keysHeld = new bool[Enum.GetValues<Key>().Length];
     private Vector2 _pointer;
     private bool _held;
 
@@ -44,9 +44,9 @@ public sealed class HeadlessHost
         }
 
         input.SetPointer(_pointer, _held);
-        foreach (var key in _keysHeld)
+        for (var key = 0; key < _keysHeld.Length; key++)
         {
-            input.SetKey(key, true);
+            input.SetKey((Key)key, _keysHeld[key]);
         }
 
         World.Frame(FrameTime);
@@ -155,10 +155,10 @@ public sealed class HeadlessHost
                 _held = false;
                 break;
             case StepKind.KeyDown:
-                _keysHeld.Add(step.Key);
+                _keysHeld[(int)step.Key] = true;
                 break;
             case StepKind.KeyUp:
-                _keysHeld.Remove(step.Key);
+                _keysHeld[(int)step.Key] = false;
                 break;
             case StepKind.Touch:
                 input.AddTouch(step.Touch);

@@ -1,0 +1,77 @@
+using System.Numerics;
+using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Input;
+
+namespace LaneRunner.Engine.Tests.Hosting;
+
+public class HeadlessHostTests
+{
+    /// <summary>Writes down, frame by frame, what the input state said.</summary>
+    private sealed class InputLog : Component
+    {
+        public List<string> Frames = new();
+
+        protected internal override void Update()
+        {
+            var i = World.Input;
+            var keys = i.IsKeyPressed(Key.Left) ? " left-pressed" : i.IsKeyHeld(Key.Left) ? " left-held" : i.IsKeyReleased(Key.Left) ? " left-released" : "";
+            Frames.Add($"{(i.PointerDown ? "down " : "")}{(i.PointerUp ? "up " : "")}{(i.PointerHeld ? "held " : "")}{i.PointerPosition.X},{i.PointerPosition.Y}{keys}{(i.TouchCount > 0 ? " touch" : "")}");
+        }
+    }
+
+    private static (TestWorld, InputLog) Make()
+    {
+        var t = new TestWorld(1f / 60f);
+        var log = t.World.CreateObject("log").AddComponent<InputLog>();
+        return (t, log);
+    }
+
+    [Fact]
+    public void A_drag_presses_moves_evenly_and_releases_one_step_per_frame()
+    {
+        var (t, log) = Make();
+        t.Host.Drag(new Vector2(100, 200), new Vector2(90, -30), 3);
+        t.Host.RunScript();
+        t.Frames(1);
+        Assert.Equal(new[] { "down held 100,200", "held 130,190", "held 160,180", "held 190,170", "up 190,170", "190,170" }, log.Frames);
+    }
+
+    [Fact]
+    public void Keys_have_a_pressed_frame_then_held_frames_then_a_released_frame()
+    {
+        var (t, log) = Make();
+        t.Host.PressKey(Key.Left, frames: 3).Idle(1);
+        t.Host.RunScript();
+        Assert.Equal(new[] { "0,0 left-pressed", "0,0 left-held", "0,0 left-held", "0,0 left-released", "0,0" }, log.Frames);
+    }
+
+    [Fact]
+    public void A_touch_lasts_one_frame_and_a_tap_presses_then_releases()
+    {
+        var (t, log) = Make();
+        t.Host.Touch(new Touch(1, new Vector2(5, 5), TouchPhase.Began, 1, 0f, Vector2.Zero)).Tap(new Vector2(7, 8));
+        t.Host.RunScript();
+        Assert.Equal(new[] { "0,0 touch", "down held 7,8", "up 7,8" }, log.Frames);
+    }
+
+    [Fact]
+    public void Run_until_stops_at_the_first_frame_the_condition_holds_or_reports_that_it_never_did()
+    {
+        var (t, _) = Make();
+        Assert.True(t.Host.RunUntil(() => t.World.Time.FrameCount == 5, 100));
+        Assert.Equal(5, t.World.Time.FrameCount);
+        Assert.False(t.Host.RunUntil(() => false, 10));
+        Assert.Equal(15, t.World.Time.FrameCount);
+        t.Host.RunSeconds(1f);
+        Assert.Equal(75, t.World.Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.1f)]
+    public void A_frame_time_must_be_positive(float frameTime)
+    {
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => new Engine.Hosting.HeadlessHost(new World(), frameTime));
+        Assert.Contains("positive", e.Message);
+    }
+}
