@@ -12,6 +12,7 @@ namespace LaneRunner.Desktop;
 
 internal static class Program
 {
+    private const int NoWindow = 1;
     private const int BadCommandLine = 2;
 
     private static int Main(string[] args)
@@ -70,11 +71,26 @@ internal static class Program
 
     private static int RunWindow(LaunchOptions options, PreferenceStore preferences)
     {
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            Console.Error.WriteLine($"lanerunner: {reason}");
+            return NoWindow;
+        }
+
         // Raylib's start-up chatter would bury the summary line of a scripted run.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = new RaylibAudioBackend();
         var world = MakeWorld(options, preferences, audio);
-        new DesktopHost(world, new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath }).Run();
+        try
+        {
+            new DesktopHost(world, new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath }).Run();
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"lanerunner: {e.Message}");
+            return NoWindow;
+        }
+
         if (options.Frames is not null)
         {
             // A scripted run reports like a headless one, so scripts and tests can read what happened.

@@ -61,4 +61,14 @@ public class ProcessTests
         Assert.Single(warnings);
         Assert.Contains("\"frames\":120", result.Stdout);
     }
+
+    [Theory]
+    [InlineData("", "DISPLAY is not set")]
+    [InlineData(":87", "the display ':87' does not answer")]
+    public async Task Without_a_display_the_window_run_fails_with_a_clear_message(string display, string message)
+    {
+        var result = await GameProcess.RunAsync(new[] { "--frames", "5", "--data-dir", NewDataDir() }, new Dictionary<string, string> { ["DISPLAY"] = display });
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains(message, result.Stderr);
+    }
 }

@@ -43,7 +43,10 @@ public sealed class DesktopHost
 
     public DesktopHostOptions Options { get; }
 
-    /// <summary>Opens the window and runs until it is done; then shuts the world down and closes the window.</summary>
+    /// <summary>
+    /// Opens the window and runs until it is done; then shuts the world down and closes the window.
+    /// Throws <see cref="WindowUnavailableException"/> when no window can be opened.
+    /// </summary>
     public void Run()
     {
         if (_ran)
@@ -52,11 +55,21 @@ public sealed class DesktopHost
         }
 
         _ran = true;
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            throw new WindowUnavailableException(reason);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         // raylib centres the window only after creating it at the corner; naming it once it is in place
         // means whatever finds it by name (xdotool scripts, the window tests) sees its final position.
         Raylib.InitWindow(Options.Width, Options.Height, "");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException("could not open a window (no OpenGL 3.3?)");
+        }
+
         Raylib.SetWindowTitle(Options.Title);
         // Escape belongs to the game (pause), not to raylib's close-the-window shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);

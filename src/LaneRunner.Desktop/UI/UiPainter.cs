@@ -1,15 +1,99 @@
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.UI;
+using Raylib_cs;
+using EngineImage = LaneRunner.Engine.UI.Image;
 
 namespace LaneRunner.Desktop.UI;
 
-// Placeholder shape; the UI painter replaces this file. Made after the window opens.
+/// <summary>
+/// Draws the world's canvases over the 3D view, lowest sort order first, each tree in hierarchy order:
+/// images and texts, with the alphas of the canvas groups above them. Made once the window is open, and
+/// called between BeginDrawing and EndDrawing after the 3D view.
+/// </summary>
 public sealed class UiPainter : IDisposable
 {
+    private readonly UiAtlas _atlas;
+    private readonly ImagePainter _images;
+    private readonly TextPainter _texts;
+
+    public UiPainter()
+    {
+        _atlas = new UiAtlas();
+        _images = new ImagePainter(_atlas);
+        _texts = new TextPainter(_atlas.Font);
+    }
+
+    /// <summary>The TTF file the text is drawn with, or null when the built-in font stands in.</summary>
+    public string? FontPath => _atlas.FontPath;
+
     public void Draw(World world)
     {
+        var canvases = world.Ui.Canvases;
+        if (canvases.Count == 0)
+        {
+            return;
+        }
+
+        // Flat shapes need no face culling, and some of them are wound either way. Shapes sample the atlas
+        // too, so that nothing in the UI changes texture and the whole of it goes out in one draw.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var shapesTexture = Raylib.GetShapesTexture();
+        var shapesRect = Raylib.GetShapesTextureRectangle();
+        Raylib.SetShapesTexture(_atlas.Texture, _atlas.WhiteRect);
+        float screenHeight = world.App.ScreenHeight;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (!canvases[i].IsNested)
+            {
+                DrawTree(canvases[i].Object, 1f, screenHeight);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetShapesTexture(shapesTexture, shapesRect);
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()
     {
+        _atlas.Dispose();
+    }
+
+    private void DrawTree(SceneObject o, float alpha, float screenHeight)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (o.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        {
+            alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+            if (alpha <= 0f)
+            {
+                return;
+            }
+        }
+
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case EngineImage { IsActiveAndEnabled: true } image:
+                    _images.Draw(image, alpha, screenHeight);
+                    break;
+                case Text { IsActiveAndEnabled: true } text:
+                    _texts.Draw(text, alpha, screenHeight);
+                    break;
+            }
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawTree(children[i], alpha, screenHeight);
+        }
     }
 }

@@ -1,15 +1,220 @@
+using System.Numerics;
 using LaneRunner.Engine.Core;
 
 namespace LaneRunner.Engine.UI;
 
-// Placeholder shape; the UI model replaces this file.
+/// <summary>
+/// The world's UI: its active canvases in draw order, and press routing. At the start of each frame a
+/// press of the primary pointer goes to the top-most element under it: the first object, from the hit
+/// graphic up through its parents, with an enabled <see cref="Button"/> or <see cref="IPressHandler"/>.
+/// Press handlers act at once; buttons act when the pointer comes up over the same element. Routing reads
+/// the input and consumes nothing, so gesture recognition still sees every press.
+/// </summary>
 public sealed class UiSystem
 {
-    internal UiSystem(World world)
+    private static readonly Action<Component> PressCall = static c => ((IPressHandler)c).OnPress();
+    private static readonly Action<Component> ClickCall = static c => ((Button)c).OnClick?.Invoke();
+
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private SceneObject? _pressed;
+    private bool _heldInside;
+
+    internal UiSystem(World world) => _world = world;
+
+    /// <summary>Active, enabled canvases, lowest sort order first (equal orders in creation order).</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Whether a press at the primary pointer's position would land on the UI (and not on the game below).</summary>
+    public bool IsPointerOverUi => IsOverUi(_world.Input.PointerPosition);
+
+    public bool IsOverUi(Vector2 screenPoint) => Raycast(screenPoint) is not null;
+
+    /// <summary>
+    /// The top-most raycast-target graphic at a screen point (pixels, y upward): canvases top-most first,
+    /// within a canvas the one drawn last. Subtrees of groups that are not interactable or do not block
+    /// input are skipped.
+    /// </summary>
+    public Graphic? Raycast(Vector2 screenPoint)
     {
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsNested)
+            {
+                continue;
+            }
+
+            var hit = RaycastTree(canvas.Object, screenPoint);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
     }
+
+    internal bool IsHeldOn(Button button) =>
+        _pressed is not null && _pressed == button.Object && _heldInside && _world.Input.PointerHeld;
 
     internal void RoutePointer()
     {
+        var input = _world.Input;
+        if (input.PointerDown)
+        {
+            Press(input.PointerPosition);
+        }
+
+        if (_pressed is null)
+        {
+            return;
+        }
+
+        if (input.PointerUp)
+        {
+            Release(input.PointerPosition);
+        }
+        else if (!input.PointerHeld)
+        {
+            _pressed = null;
+        }
+        else
+        {
+            _heldInside = ElementAt(input.PointerPosition) == _pressed;
+        }
+    }
+
+    internal void Add(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas))
+        {
+            return;
+        }
+
+        var i = _canvases.Count;
+        while (i > 0 && DrawsAfter(_canvases[i - 1], canvas))
+        {
+            i--;
+        }
+
+        _canvases.Insert(i, canvas);
+    }
+
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Reorder(Canvas canvas)
+    {
+        Remove(canvas);
+        Add(canvas);
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.CreationOrder > b.CreationOrder;
+
+    /// <summary>Later in hierarchy order draws later, so children are searched last to first before the object itself.</summary>
+    private static Graphic? RaycastTree(SceneObject o, Vector2 point)
+    {
+        if (!o.ActiveInHierarchy || o.GetComponent<CanvasGroup>() is { Enabled: true, PassesPresses: false })
+        {
+            return null;
+        }
+
+        var children = o.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastTree(children[i], point);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        var components = o.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled
+                && g.RectTransform is { } rect && rect.ScreenRect.Contains(point))
+            {
+                return g;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsElement(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Button or IPressHandler && components[i].IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private SceneObject? ElementAt(Vector2 point)
+    {
+        for (var o = Raycast(point)?.Object; o is not null; o = o.Parent)
+        {
+            if (IsElement(o))
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    private void Press(Vector2 point)
+    {
+        _pressed = null;
+        var element = ElementAt(point);
+        if (element is null)
+        {
+            return;
+        }
+
+        var components = element.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Button { IsActiveAndEnabled: true, IsInteractableInHierarchy: true })
+            {
+                _pressed = element;
+                _heldInside = true;
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is IPressHandler && c.IsActiveAndEnabled)
+            {
+                _world.Errors.Run(c, nameof(IPressHandler.OnPress), PressCall);
+            }
+        }
+    }
+
+    private void Release(Vector2 point)
+    {
+        var pressed = _pressed;
+        _pressed = null;
+        if (ElementAt(point) != pressed)
+        {
+            return;
+        }
+
+        var components = pressed!.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Button { IsActiveAndEnabled: true, IsInteractableInHierarchy: true } button)
+            {
+                _world.Errors.Run(button, nameof(Button.OnClick), ClickCall);
+            }
+        }
     }
 }

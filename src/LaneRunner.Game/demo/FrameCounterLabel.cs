@@ -14,9 +14,14 @@ public sealed class FrameCounterLabel : Component
 
     protected override void Update()
     {
-        if (_text is not null)
+        if (_text is null)
         {
-            _text.Value = Prefix + World.Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return;
         }
+
+        Span<char> buffer = stackalloc char[Prefix.Length + 20];
+        Prefix.CopyTo(buffer);
+        World.Time.FrameCount.TryFormat(buffer[Prefix.Length..], out var digits, provider: System.Globalization.CultureInfo.InvariantCulture);
+        _text.SetValue(buffer[..(Prefix.Length + digits)]);
     }
 }

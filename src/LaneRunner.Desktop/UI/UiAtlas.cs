@@ -1,0 +1,168 @@
+using System.Numerics;
+using LaneRunner.Engine.UI;
+using Raylib_cs;
+
+namespace LaneRunner.Desktop.UI;
+
+/// <summary>
+/// The one texture the UI draws from: the font's glyphs, every icon (drawn once at start-up) and a white
+/// block that raylib's shapes sample. With a single texture a whole UI frame batches into one draw, and
+/// icons fade, cast silhouette shadows and crop for fills without seams between their parts.
+/// </summary>
+internal sealed class UiAtlas : IDisposable
+{
+    /// <summary>Pixel height the glyphs are rasterised at; smaller sizes are filtered down from it.</summary>
+    public const int FontSize = 96;
+
+    public const int IconSize = 256;
+
+    // Room between cells, so that coarser mipmap levels do not bleed one cell into the next.
+    private const int Gutter = 16;
+    private const int WhiteBlock = 16;
+
+    // OpenGL blend factors: colour blends as usual, alpha accumulates so an icon keeps its true coverage.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private static readonly Color Empty = new(255, 255, 255, 0);
+
+    private readonly Font _sourceFont;
+    private readonly bool _ownsSourceFont;
+    private readonly Dictionary<string, Rectangle> _iconCells = new(StringComparer.Ordinal);
+    private readonly Rectangle _placeholderCell;
+
+    public UiAtlas()
+    {
+        FontPath = FontLocator.Find();
+        var loaded = FontPath is null ? default : Raylib.LoadFontEx(FontPath, FontSize, Codepoints(), 0);
+        _ownsSourceFont = FontPath is not null && Raylib.IsFontValid(loaded);
+        if (!_ownsSourceFont)
+        {
+            FontPath = null;
+        }
+
+        var source = _ownsSourceFont ? loaded : Raylib.GetFontDefault();
+        var glyphs = Raylib.LoadImageFromTexture(source.Texture);
+        Raylib.ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
+
+        var names = UiIcons.All;
+        var pitch = IconSize + Gutter;
+        var width = Math.Max(glyphs.Width, Gutter + (7 * pitch));
+        var columns = (width - Gutter) / pitch;
+        var rows = (names.Count + columns) / columns;
+        var iconsTop = glyphs.Height + Gutter;
+        var whiteTop = iconsTop + (rows * pitch);
+        var atlas = Raylib.GenImageColor(width, whiteTop + WhiteBlock + Gutter, Empty);
+        // The glyphs sit at the origin, so the font's glyph rectangles stay valid in the atlas.
+        Raylib.ImageDraw(ref atlas, glyphs, new Rectangle(0f, 0f, glyphs.Width, glyphs.Height), new Rectangle(0f, 0f, glyphs.Width, glyphs.Height), Color.White);
+        Raylib.UnloadImage(glyphs);
+
+        var art = new IconArt(new UiFont(source));
+        var target = Raylib.LoadRenderTexture(IconSize, IconSize);
+        try
+        {
+            for (var i = 0; i <= names.Count; i++)
+            {
+                var cell = new Rectangle(Gutter + (i % columns * pitch), iconsTop + (i / columns * pitch), IconSize, IconSize);
+                if (i < names.Count)
+                {
+                    var name = names[i];
+                    RenderInto(ref atlas, cell, target, f => art.Draw(name, f));
+                    _iconCells[name] = cell;
+                }
+                else
+                {
+                    RenderInto(ref atlas, cell, target, art.Placeholder);
+                    _placeholderCell = cell;
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        Raylib.ImageDrawRectangle(ref atlas, Gutter, whiteTop, WhiteBlock, WhiteBlock, Color.White);
+        WhiteRect = new Rectangle(Gutter + (WhiteBlock / 4), whiteTop + (WhiteBlock / 4), WhiteBlock / 2, WhiteBlock / 2);
+        Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        var texture = Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Texture = texture;
+
+        // The source font keeps its glyph data for the drawing font; its own texture is no longer needed.
+        if (_ownsSourceFont)
+        {
+            Raylib.UnloadTexture(source.Texture);
+            source.Texture = default;
+        }
+
+        _sourceFont = source;
+        Font = new UiFont(source with { Texture = Texture });
+    }
+
+    public Texture2D Texture { get; }
+
+    /// <summary>A patch of opaque white in <see cref="Texture"/>, for flat shapes.</summary>
+    public Rectangle WhiteRect { get; }
+
+    /// <summary>Draws with the glyphs in <see cref="Texture"/>.</summary>
+    public UiFont Font { get; }
+
+    /// <summary>The TTF file in use, or null for raylib's built-in font.</summary>
+    public string? FontPath { get; }
+
+    /// <summary>Where an icon lies in <see cref="Texture"/>; the placeholder for a name without a drawing.</summary>
+    public Rectangle IconCell(string name) => _iconCells.TryGetValue(name, out var cell) ? cell : _placeholderCell;
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(Texture);
+        if (_ownsSourceFont)
+        {
+            Raylib.UnloadFont(_sourceFont);
+        }
+    }
+
+    private static void RenderInto(ref Raylib_cs.Image atlas, Rectangle cell, RenderTexture2D target, Action<IconFrame> draw)
+    {
+        Raylib.BeginTextureMode(target);
+        // Transparent white: where filtering mixes edge texels with empty ones, edges lighten instead of darkening.
+        Raylib.ClearBackground(Empty);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableBackfaceCulling();
+        draw(new IconFrame(new Vector2(IconSize / 2f), IconSize));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        // Render targets come out upside down.
+        var icon = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref icon);
+        Raylib.ImageDraw(ref atlas, icon, new Rectangle(0f, 0f, IconSize, IconSize), cell, Color.White);
+        Raylib.UnloadImage(icon);
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and a few typographic signs (dashes, quotes, bullet, ellipsis).</summary>
+    private static int[] Codepoints()
+    {
+        var codepoints = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        for (var c = 0xA0; c <= 0xFF; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026 });
+        return codepoints.ToArray();
+    }
+}
