@@ -88,10 +88,19 @@ public sealed class DisplayServer : IDisposable
     {
         if (_xvfb is { HasExited: false })
         {
-            _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
+            // A polite stop lets Xvfb remove its lock file; a kill would leave the display number taken.
+            _ = Terminate(_xvfb.Id);
+            if (!_xvfb.WaitForExit(5000))
+            {
+                _xvfb.Kill();
+            }
         }
 
         _xvfb?.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
+    private static int Terminate(int pid) => Kill(pid, 15);
 }
