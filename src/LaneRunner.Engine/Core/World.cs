@@ -22,6 +22,7 @@ public sealed class World
     private readonly List<SceneObject> _toDestroy = new();
     private readonly List<Component> _componentsToDestroy = new();
     private readonly Dictionary<string, Action<World>> _scenes = new(StringComparer.Ordinal);
+    private readonly List<IInputDriver> _inputDrivers = new();
     private string? _pendingScene;
 
     public World(WorldOptions? options = null)
@@ -170,6 +171,11 @@ public sealed class World
 
     public void RegisterScene(string name, Action<World> build) => _scenes[name] = build;
 
+    /// <summary>Lets <paramref name="driver"/> edit the input at the start of every frame, after the host sampled it.</summary>
+    public void AddInputDriver(IInputDriver driver) => _inputDrivers.Add(driver);
+
+    public void RemoveInputDriver(IInputDriver driver) => _inputDrivers.Remove(driver);
+
     public bool HasScene(string name) => _scenes.ContainsKey(name);
 
     /// <summary>Replaces the scene at the end of the current frame; objects marked to survive loads stay.</summary>
@@ -194,6 +200,11 @@ public sealed class World
     public void Frame(float realDeltaTime)
     {
         Time.BeginFrame(realDeltaTime);
+        for (var i = 0; i < _inputDrivers.Count; i++)
+        {
+            _inputDrivers[i].Drive(Input);
+        }
+
         Ui.RoutePointer();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();

@@ -12,6 +12,7 @@ public sealed class InputState
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _wasHeld = new bool[KeyCount];
     private readonly List<Touch> _touches = new();
+    private bool _pointerHeldBefore;
 
     /// <summary>The primary pointer (mouse button 0, or the first finger) went down in this frame.</summary>
     public bool PointerDown { get; private set; }
@@ -42,24 +43,21 @@ public sealed class InputState
     {
         PointerDown = false;
         PointerUp = false;
+        _pointerHeldBefore = PointerHeld;
         Array.Copy(_held, _wasHeld, KeyCount);
         _touches.Clear();
     }
 
-    /// <summary>Sets the primary pointer for this frame; edges follow from the change of the held state.</summary>
+    /// <summary>
+    /// Sets the primary pointer for this frame; the went-down and went-up edges compare with the end of the
+    /// last frame, so a later call in the same frame (an input driver over the host's sample) replaces an earlier one.
+    /// </summary>
     public void SetPointer(Vector2 position, bool held)
     {
         PointerPosition = position;
-        if (held && !PointerHeld)
-        {
-            PointerDown = true;
-        }
-        else if (!held && PointerHeld)
-        {
-            PointerUp = true;
-        }
-
         PointerHeld = held;
+        PointerDown = held && !_pointerHeldBefore;
+        PointerUp = !held && _pointerHeldBefore;
     }
 
     public void SetKey(Key key, bool held) => _held[(int)key] = held;
