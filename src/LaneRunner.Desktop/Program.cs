@@ -48,6 +48,11 @@ internal static class Program
             AudioBackend = audio,
         });
         GameApp.Boot(world);
+        if (options.Autoplay)
+        {
+            GameApp.StartAutopilot(world);
+        }
+
         return world;
     }
 

@@ -7,16 +7,25 @@ namespace LaneRunner.Game;
 public static class GameApp
 {
     /// <summary>The scene shown at start-up.</summary>
-    public const string StartScene = EmptyScene.Name;
+    public const string StartScene = CleanScene.Name;
 
     public static void Boot(World world)
     {
         world.RegisterScene(EmptyScene.Name, EmptyScene.Build);
+        world.RegisterScene(CleanScene.Name, CleanScene.Build);
         var statistics = new SceneObject("Statistics") { SurvivesLoad = true };
         statistics.AddComponent<GameStatistics>();
+        statistics.AddComponent<RunWatcher>();
         world.Add(statistics);
         world.LoadSceneNow(StartScene);
     }
+
+    /// <summary>How often the demo autopilot overlooks an obstacle, so its runs end now and then like a player's.</summary>
+    public const float AutopilotMissChance = 0.02f;
+
+    /// <summary>Lets the autopilot play through the input, as a player would.</summary>
+    public static void StartAutopilot(World world, float missChance = AutopilotMissChance) =>
+        world.AddInputDriver(new Autopilot.Autopilot(world, missChance));
 
     public static RunSummary Summarize(World world)
     {

@@ -15,9 +15,9 @@ public sealed class GameStatistics : Component
     public int Crashes;
     public int SegmentsSpawned;
 
-    /// <summary>Lane changes of the demo's capsule (the window smoke test drives it).</summary>
+    /// <summary>Lane changes of the runner (or the demo's capsule) during runs.</summary>
     public int LaneChanges;
 
-    /// <summary>Lane the demo's capsule is in, 0 to 2.</summary>
+    /// <summary>Lane the runner (or the demo's capsule) is in, 0 to 2.</summary>
     public int Lane = 1;
 }

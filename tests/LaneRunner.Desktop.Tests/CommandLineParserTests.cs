@@ -16,8 +16,9 @@ public class CommandLineParserTests
     {
         var o = CommandLineParser.Parse(new[] { "--frames", "60", "--screenshot", "out.png", "--seed", "-7", "--data-dir", "/tmp/d" });
         Assert.Equal(new LaunchOptions { Frames = 60, ScreenshotPath = "out.png", Seed = -7, DataDirectory = "/tmp/d" }, o);
-        var h = CommandLineParser.Parse(new[] { "--headless", "--seconds", "2.5" });
+        var h = CommandLineParser.Parse(new[] { "--headless", "--seconds", "2.5", "--autoplay" });
         Assert.True(h.Headless);
+        Assert.True(h.Autoplay);
         Assert.Equal(2.5f, h.Seconds);
     }
 

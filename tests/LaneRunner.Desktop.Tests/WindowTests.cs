@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Text.Json;
 using LaneRunner.Desktop.Tests.Support;
+using LaneRunner.Engine.Storage;
+using LaneRunner.Game.Profile;
 
 namespace LaneRunner.Desktop.Tests;
 
-/// <summary>The real window on a real (virtual) display: it opens, draws the demo, and takes mouse drags.</summary>
+/// <summary>The real window on a real (virtual) display: it opens, draws the game, and takes mouse taps and drags.</summary>
 [Collection(WindowCollection.Name)]
 public class WindowTests(DisplayServer display)
 {
@@ -14,7 +16,7 @@ public class WindowTests(DisplayServer display)
     };
 
     [WindowFact]
-    public async Task The_window_draws_the_demo_and_saves_a_screenshot_that_is_a_real_picture()
+    public async Task The_window_draws_the_game_and_saves_a_screenshot_that_is_a_real_picture()
     {
         var dir = Directory.CreateTempSubdirectory("lanerunner-shot-").FullName;
         var shot = Path.Combine(dir, "shot.png");
@@ -33,19 +35,27 @@ public class WindowTests(DisplayServer display)
             }
         }
 
-        // Sky, fogged and lit track, capsule, obstacles and text give hundreds of shades; a blank or
+        // Sky, fogged and lit track, runner, scenery and text give hundreds of shades; a blank or
         // single-colour window gives one or two.
         Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours");
-        var topRow = Enumerable.Range(0, image.Width).Select(x => image.Rgb(x, 2)).Distinct().Count();
-        var middleRow = Enumerable.Range(0, image.Width).Select(x => image.Rgb(x, image.Height * 3 / 4)).Distinct().Count();
-        Assert.True(middleRow > topRow, "the lower half, where the strip lies, should be busier than the sky");
+        // The runner stands in the lower middle of the picture: lit body, shadow and track meet there.
+        var runnerArea = new HashSet<int>();
+        for (var y = image.Height / 2; y < image.Height * 7 / 10; y += 2)
+        {
+            for (var x = image.Width * 2 / 5; x < image.Width * 3 / 5; x += 2)
+            {
+                runnerArea.Add(image.Rgb(x, y));
+            }
+        }
+
+        Assert.True(runnerArea.Count > 40, $"only {runnerArea.Count} shades where the runner should stand");
         using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
         Assert.Equal(60, summary.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(0, summary.RootElement.GetProperty("exceptions").GetInt32());
     }
 
     [WindowFact]
-    public async Task A_mouse_drag_to_the_right_moves_the_capsule_one_lane_right()
+    public async Task A_tap_starts_a_run_and_a_mouse_drag_to_the_right_moves_the_runner_one_lane_right()
     {
         var xdotool = DisplayServer.FindOnPath("xdotool");
         if (xdotool is null)
@@ -53,15 +63,22 @@ public class WindowTests(DisplayServer display)
             Assert.Fail("xdotool is needed to drive the window: apt-get install xdotool");
         }
 
+        // A player past the tutorial, whose first run takes swipes at once.
         var dir = Directory.CreateTempSubdirectory("lanerunner-drag-").FullName;
-        var game = GameProcess.RunAsync(new[] { "--frames", "900", "--seed", "1", "--data-dir", dir }, Environment, TimeSpan.FromSeconds(120));
+        var store = PreferenceStore.Open(dir);
+        saveLoad.SavePlayer(new PlayerData { firstPlay = false }, store);
+        store.Flush();
+
+        var game = GameProcess.RunAsync(new[] { "--frames", "600", "--seed", "1", "--data-dir", dir }, Environment, TimeSpan.FromSeconds(120));
         var window = await FindWindowAsync(xdotool);
-        await XdotoolAsync(xdotool, "mousemove", "--window", window, "270", "700", "sleep", "0.3", "mousedown", "1", "sleep", "0.2",
-            "mousemove", "--window", window, "330", "700", "sleep", "0.1",
-            "mousemove", "--window", window, "420", "700", "sleep", "0.2", "mouseup", "1");
+        await XdotoolAsync(xdotool, "mousemove", "--window", window, "270", "560", "sleep", "0.3", "mousedown", "1", "sleep", "0.1", "mouseup", "1",
+            "sleep", "1.8", "mousemove", "--window", window, "270", "560", "sleep", "0.1", "mousedown", "1", "sleep", "0.1",
+            "mousemove", "--window", window, "330", "560", "sleep", "0.1",
+            "mousemove", "--window", window, "420", "560", "sleep", "0.2", "mouseup", "1");
         var result = await game;
         Assert.True(result.ExitCode == 0, result.Stderr);
         using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
+        Assert.Equal(1, summary.RootElement.GetProperty("runs").GetInt32());
         Assert.Equal(2, summary.RootElement.GetProperty("lane").GetInt32());
         Assert.Equal(1, summary.RootElement.GetProperty("laneChanges").GetInt32());
     }

@@ -4,7 +4,7 @@ using LaneRunner.Game;
 
 namespace LaneRunner.Game.Tests;
 
-/// <summary>The whole game booted in a headless world at 60 frames per second.</summary>
+/// <summary>The whole game booted in a headless world at 60 frames per second, showing the demo scene.</summary>
 internal sealed class GameFixture
 {
     public GameFixture(int seed = 1)
@@ -13,6 +13,7 @@ internal sealed class GameFixture
         World.App.ScreenWidth = 540;
         World.App.ScreenHeight = 960;
         GameApp.Boot(World);
+        World.LoadSceneNow(LaneRunner.Game.Scenes.EmptyScene.Name);
         Host = new HeadlessHost(World);
     }
 

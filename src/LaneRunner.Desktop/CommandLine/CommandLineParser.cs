@@ -9,6 +9,7 @@ public static class CommandLineParser
         Usage: LaneRunner.Desktop [options]
           (no option)              play in a window
           --headless --seconds S   run S simulated seconds without a window, print a JSON summary
+          --autoplay               let the autopilot play (in the window or headless)
           --frames N               stop after N frames
           --screenshot FILE.png    with --frames: save a picture of the window after the last frame
           --seed N                 seed of the random source (repeatable runs)
@@ -26,6 +27,7 @@ public static class CommandLineParser
             {
                 "--help" or "-h" => options with { Help = true },
                 "--headless" => options with { Headless = true },
+                "--autoplay" => options with { Autoplay = true },
                 "--seconds" => options with { Seconds = PositiveNumber(arg, Value(args, ref i)) },
                 "--frames" => options with { Frames = PositiveWhole(arg, Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = PngPath(arg, Value(args, ref i)) },

@@ -19,4 +19,7 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
 
     public string? DataDirectory { get; init; }
+
+    /// <summary>The autopilot plays: it starts runs, passes the lessons, dodges and plays again.</summary>
+    public bool Autoplay { get; init; }
 }

@@ -1,9 +1,12 @@
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.UI;
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Profile;
+using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Boosts;
 
-/// <summary>Timer of one boost indicator on the display; ends the boost when it runs out.</summary>
+/// <summary>Timer of one boost indicator on the display; its deactivation ends the boost.</summary>
 public sealed class BoostCountDown : Component
 {
     public BoostType type;
@@ -11,7 +14,75 @@ public sealed class BoostCountDown : Component
     public float countDown;
     public Slider slider = null!;
 
-    public void getTotalSecondsFromUserData() => throw new NotImplementedException();
+    public void getTotalSecondsFromUserData()
+    {
+        var settings = GameSettings.instance;
+        totalSeconds = type switch
+        {
+            BoostType.ExpMultiplier => settings.expBoostDuration,
+            BoostType.Shield => settings.shieldBoostDuration,
+            _ => settings.magnetBoostDuration,
+        };
+        slider.MaxValue = totalSeconds;
+        countDown = totalSeconds;
+    }
 
-    public void resetBoostTime() => throw new NotImplementedException();
+    public void resetBoostTime() => countDown = totalSeconds;
+
+    protected override void OnEnable()
+    {
+        slider ??= GetComponent<Slider>()!;
+        getTotalSecondsFromUserData();
+    }
+
+    protected override void Start()
+    {
+        getTotalSecondsFromUserData();
+        slider = GetComponent<Slider>()!;
+        slider.MaxValue = totalSeconds;
+        countDown = totalSeconds;
+    }
+
+    protected override void Update()
+    {
+        if (GameManager.Instance.isGamePaused)
+        {
+            return;
+        }
+
+        if (countDown > 0f)
+        {
+            countDown -= World.Time.DeltaTime;
+        }
+        else
+        {
+            UIManager.instance.removeBoost(Object);
+            countDown = 0f;
+
+            // Deactivation has just refilled the slider for the next activation; leave it full.
+            Object.SetActive(false);
+            return;
+        }
+
+        slider.Value = countDown;
+    }
+
+    protected override void OnDisable()
+    {
+        slider?.Value = totalSeconds;
+        var game = GameManager.Instance;
+        switch (type)
+        {
+            case BoostType.Shield:
+                UIManager.instance.startShieldBoostCooldown();
+                game.DisableShieldBoost();
+                break;
+            case BoostType.ExpMultiplier:
+                game.DisableExpBoost();
+                break;
+            case BoostType.Magnet:
+                game.DisableMagnetBoost();
+                break;
+        }
+    }
 }

@@ -3,9 +3,14 @@ using LaneRunner.Engine.Core;
 
 namespace LaneRunner.Game.Core;
 
-/// <summary>Follow camera: keeps behind and above the runner and eases toward its lane.</summary>
+/// <summary>
+/// Follow camera: locked to the runner's distance along the track, at a fixed height, easing sideways
+/// toward the lateral position the runner picks for its lane.
+/// </summary>
 public sealed class CameraMotor : Component
 {
+    private const float LateralEase = 5f;
+
     /// <summary>The live camera motor; the last one created wins.</summary>
     public static CameraMotor Instance = null!;
 
@@ -15,5 +20,23 @@ public sealed class CameraMotor : Component
     public Vector3 desiredPosition;
     public float desiredXPosition;
 
-    public void SetPositionX(float x) => throw new NotImplementedException();
+    public void SetPositionX(float x) => desiredXPosition = x;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        Object.Position = lookAt.Position + offset;
+        desiredPosition = Vector3.Zero;
+    }
+
+    protected override void LateUpdate()
+    {
+        var position = Object.Position;
+        var z = lookAt.Position.Z + offset.Z;
+        desiredPosition = new Vector3(desiredXPosition, position.Y, z);
+        constPosition = new Vector3(position.X, position.Y, z);
+        var factor = Math.Clamp(World.Time.DeltaTime * LateralEase, 0f, 1f);
+        Object.Position = Vector3.Lerp(constPosition, desiredPosition, factor);
+    }
 }

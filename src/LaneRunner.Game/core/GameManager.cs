@@ -1,7 +1,14 @@
 using System.Collections;
+using System.Globalization;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Rendering;
+using LaneRunner.Engine.Timing;
 using LaneRunner.Engine.UI;
+using LaneRunner.Game.Audio;
+using LaneRunner.Game.Boosts;
+using LaneRunner.Game.Profile;
+using LaneRunner.Game.Track;
+using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Core;
 
@@ -16,6 +23,15 @@ public sealed class GameManager : Component
 
     public const int COIN_SCORE_AMOUNT = 1;
 
+    private const float BaseModifier = 10f;
+    private const string EightZeros = "00000000";
+    private const string ScoreFormat = "D6";
+    private const string LongScoreFormat = "D7";
+    private const string CountFormat = "D";
+
+    // Room for any float score written as a whole number.
+    private readonly char[] _label = new char[48];
+
     /// <summary>The runner has crashed and not yet been revived.</summary>
     public bool IsDead { get; set; }
 
@@ -29,7 +45,7 @@ public sealed class GameManager : Component
     public Text endGameCoinText = null!;
     public float score;
     public float coinScore;
-    public float modifierScore = 10f;
+    public float modifierScore = BaseModifier;
     public float scoreMultiplier = 1f;
     public int lastScore;
     public bool magnetBoostEnabled;
@@ -43,53 +59,302 @@ public sealed class GameManager : Component
     public float targetHorizontalCurvature;
     public float targetVerticalCurvature;
 
-    public void StartGame() => throw new NotImplementedException();
+    private static AudioManager Audio => AudioManager.instance;
 
-    public IEnumerator StartAfterUIAnimations() => throw new NotImplementedException();
+    private PlayerData Record => GameSettings.instance.playerData;
 
-    public void PauseGame() => throw new NotImplementedException();
+    public void StartGame() => StartSequence(StartAfterUIAnimations(), nameof(StartAfterUIAnimations));
 
-    public void OpenResumeCoolDown() => throw new NotImplementedException();
+    public IEnumerator StartAfterUIAnimations()
+    {
+        UIManager.instance.startGame();
+        yield return Wait.Seconds(1.4f);
+        isGameStarted = true;
+        playerMovement.StartRunning();
+    }
 
-    public void UnPauseGame() => throw new NotImplementedException();
+    public void PauseGame()
+    {
+        UIManager.instance.togglePause();
+        isGamePaused = true;
+        World.Time.TimeScale = 0f;
+    }
 
-    public void PlayAgain(bool again) => throw new NotImplementedException();
+    public void OpenResumeCoolDown()
+    {
+        UIManager.instance.togglePause();
+        pauseCountDown.SetActive(true);
+    }
 
-    public IEnumerator PlayAgainCoroutine() => throw new NotImplementedException();
+    public void UnPauseGame()
+    {
+        isGamePaused = false;
+        World.Time.TimeScale = 1f;
+    }
 
-    public void ReloadScene() => throw new NotImplementedException();
+    public void PlayAgain(bool again)
+    {
+        BoostManager.instance.Reset();
+        LevelManager_.Instance.Reset();
+        playerMovement.Reset();
+        Reset();
+        UIManager.instance.ToggleEndGameCanvas();
+        if (again)
+        {
+            StartSequence(PlayAgainCoroutine(), nameof(PlayAgainCoroutine));
+        }
+    }
 
-    public void QuitGameFromPause() => throw new NotImplementedException();
+    public IEnumerator PlayAgainCoroutine()
+    {
+        yield return Wait.Seconds(2f);
+        isGameStarted = true;
+        playerMovement.StartRunning();
+    }
 
-    public void OpenNormalRunScene() => throw new NotImplementedException();
+    public void ReloadScene()
+    {
+        PlayAgain(false);
+        UIManager.instance.Reset();
+        Audio.Play("Theme");
+    }
 
-    public void OpenEmptyRunScene() => throw new NotImplementedException();
+    public void QuitGameFromPause()
+    {
+        UIManager.instance.Reset();
+        BoostManager.instance.Reset();
+        LevelManager_.Instance.Reset();
+        playerMovement.Reset();
+        Reset();
+    }
 
-    public void Reset() => throw new NotImplementedException();
+    public void OpenNormalRunScene() => World.LoadScene("clean");
 
-    public void ResetCounters() => throw new NotImplementedException();
+    public void OpenEmptyRunScene() => World.LoadScene("Empty");
 
-    public void GetCoin() => throw new NotImplementedException();
+    public void Reset()
+    {
+        RestoreTimeScale();
+        scoreMultiplier = 1f;
+        lastScore = 0;
+        score = 0f;
+        coinScore = 0f;
+        modifierScore = BaseModifier;
+        cwd.HorizontalBend = 0f;
+        targetHorizontalCurvature = 0f;
+        cwd.VerticalBend = -1f;
+        targetVerticalCurvature = -1f;
+        curvatureTimeCounter = 0f;
+        curvatureChangeTime = World.Random.Range(15f, 25f);
+        ResetCounters();
+        IsDead = false;
+        isGameStarted = false;
+        isGamePaused = false;
+    }
 
-    public void ReloadEndGameCoinAmount(int amount) => throw new NotImplementedException();
+    public void ResetCounters()
+    {
+        coinText.Value = "0";
+        endGameCoinText.Value = "0";
+        scoreText.Value = EightZeros;
+        endGameScoreText.Value = EightZeros;
+        scoreMultiplier = 1f;
+    }
 
-    public void UpdateModifier(float modifierAmount) => throw new NotImplementedException();
+    public void GetCoin()
+    {
+        coinScore += COIN_SCORE_AMOUNT;
+        var coins = WholeNumber(coinScore, CountFormat);
+        coinText.SetValue(coins);
+        endGameCoinText.SetValue(coins);
+        Audio.PlayEffect("coinCollect");
+    }
 
-    public void SaveCollectedData() => throw new NotImplementedException();
+    public void ReloadEndGameCoinAmount(int amount)
+    {
+        coinScore += amount;
+        endGameCoinText.SetValue(WholeNumber(coinScore, CountFormat));
+    }
 
-    public void RandomCurvature() => throw new NotImplementedException();
+    public void UpdateModifier(float modifierAmount) => modifierScore += modifierAmount;
 
-    public void EnableMagnetBoost() => throw new NotImplementedException();
+    public void SaveCollectedData()
+    {
+        var record = Record;
+        record.coinAmount += (int)coinScore;
+        if (score > record.topScore)
+        {
+            record.topScore = (int)score;
+        }
 
-    public void DisableMagnetBoost() => throw new NotImplementedException();
+        saveLoad.SavePlayer(record);
+        var ui = UIManager.instance;
+        ui.ReloadCoinAmount();
+        ui.ReloadHeartAmount();
+        ui.ReloadShieldAmount();
+        ui.ReloadTopScoreAmount();
+    }
 
-    public void EnableExpBoost() => throw new NotImplementedException();
+    public void RandomCurvature()
+    {
+        curvatureTimeCounter = 0f;
+        curvatureChangeTime = World.Random.Range(25f, 35f);
+        targetHorizontalCurvature = World.Random.Range(-1f, 1f);
+        targetVerticalCurvature = World.Random.Range(-1f, 1f);
+    }
 
-    public void DisableExpBoost() => throw new NotImplementedException();
+    public void EnableMagnetBoost()
+    {
+        Audio.PlayEffect("PowerUp");
+        magnetBoostEnabled = true;
+    }
 
-    public void MakeShieldBoostReady() => throw new NotImplementedException();
+    public void DisableMagnetBoost()
+    {
+        magnetBoostEnabled = false;
+        playerMovementCC.instance.DisableMagnetBoost();
+    }
 
-    public void EnableShieldBoost() => throw new NotImplementedException();
+    public void EnableExpBoost()
+    {
+        Audio.PlayEffect("PowerUp");
+        expBoostEnabled = true;
+        scoreMultiplier = 2f;
+    }
 
-    public void DisableShieldBoost() => throw new NotImplementedException();
+    public void DisableExpBoost()
+    {
+        expBoostEnabled = false;
+        scoreMultiplier = 1f;
+    }
+
+    public void MakeShieldBoostReady() => shieldBoostReady = true;
+
+    public void EnableShieldBoost()
+    {
+        if (shieldBoostReady && Record.shieldAmount >= 1)
+        {
+            Audio.PlayEffect("PowerUp");
+            shieldBoostEnabled = true;
+            shieldBoostReady = false;
+            GameSettings.instance.UseShield();
+            ShowShield();
+        }
+
+        // The tutorial hands out its shield whatever the stock.
+        if (Record.firstPlay)
+        {
+            Audio.PlayEffect("PowerUp");
+            shieldBoostReady = false;
+            shieldBoostEnabled = true;
+            ShowShield();
+        }
+    }
+
+    public void DisableShieldBoost()
+    {
+        shieldBoostEnabled = false;
+        playerMovementCC.instance.DisableShieldBoostEffect();
+        UIManager.instance.disableShieldBoost();
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        playerMovement = World.FindWithTag("Player")?.GetComponent<playerMovementCC>()
+            ?? throw new InvalidOperationException("The run scene needs an object tagged \"Player\" with a playerMovementCC.");
+        modifierScore = BaseModifier;
+        RestoreTimeScale();
+        targetHorizontalCurvature = cwd.HorizontalBend;
+        targetVerticalCurvature = cwd.VerticalBend;
+        curvatureChangeTime = World.Random.Range(15f, 25f);
+    }
+
+    protected override void Start() => ResetCounters();
+
+    protected override void Update()
+    {
+        if (!isGameStarted || isGamePaused || IsDead)
+        {
+            return;
+        }
+
+        var dt = World.Time.DeltaTime;
+        score += dt * modifierScore * scoreMultiplier;
+        RefreshScoreLabels();
+        WriteTheme();
+        curvatureTimeCounter += dt;
+        if (curvatureTimeCounter >= curvatureChangeTime)
+        {
+            RandomCurvature();
+        }
+
+        var step = Math.Clamp(curvatureChangeSpeed * dt, 0f, 1f);
+        if (cwd.HorizontalBend != targetHorizontalCurvature)
+        {
+            cwd.HorizontalBend += (targetHorizontalCurvature - cwd.HorizontalBend) * step;
+        }
+
+        if (cwd.VerticalBend != targetVerticalCurvature)
+        {
+            cwd.VerticalBend += (targetVerticalCurvature - cwd.VerticalBend) * step;
+        }
+    }
+
+    /// <summary>The theme for a score; bounds are strict, so a score on a bound (or 0) picks none.</summary>
+    private static ThemeType ThemeForScore(float score) => score switch
+    {
+        > 250000f => ThemeType.snow,
+        > 140000f and < 250000f => ThemeType.black,
+        > 60000f and < 140000f => ThemeType.brick,
+        > 15000f and < 60000f => ThemeType.sand,
+        > 2000f and < 15000f => ThemeType.mug,
+        > 0f and < 2000f => ThemeType.stone,
+        _ => ThemeType.none,
+    };
+
+    private void RefreshScoreLabels()
+    {
+        var whole = (int)score;
+        if (whole == lastScore)
+        {
+            return;
+        }
+
+        lastScore = whole;
+        var text = WholeNumber(score, score <= 999999f ? ScoreFormat : LongScoreFormat);
+        scoreText.SetValue(text);
+        endGameScoreText.SetValue(text);
+    }
+
+    private void WriteTheme()
+    {
+        var theme = ThemeForScore(score);
+        if (theme != ThemeType.none)
+        {
+            LevelManager_.Instance.currentTheme = theme;
+        }
+    }
+
+    private void ShowShield()
+    {
+        UIManager.instance.enableShieldBoost();
+        playerMovementCC.instance.EnableShieldBoostEffect();
+    }
+
+    private void RestoreTimeScale()
+    {
+        if (World.Time.TimeScale == 0f)
+        {
+            World.Time.TimeScale = 1f;
+        }
+    }
+
+    // Nearest whole number, halves upward, zero-padded; written into a reused buffer.
+    private ReadOnlySpan<char> WholeNumber(float value, string format)
+    {
+        var rounded = (long)Math.Round((double)value, MidpointRounding.AwayFromZero);
+        rounded.TryFormat(_label, out var written, format, CultureInfo.InvariantCulture);
+        return _label.AsSpan(0, written);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Input;
 using LaneRunner.Engine.UI;
 
 namespace LaneRunner.Game.Core;
@@ -11,6 +12,9 @@ public sealed class MobileInputDeneme : Component
     public static MobileInputDeneme Instance = null!;
 
     public const float SWIPE_THRESHOLD = 75.0f;
+
+    private const float DoubleTapGap = 0.25f;
+    private const float DoubleTapStillness = 1f;
 
     public bool tap;
     public bool doubleTap;
@@ -38,7 +42,76 @@ public sealed class MobileInputDeneme : Component
 
     public bool DoubleTap => doubleTap;
 
-    public static bool IsDoubleTap() => throw new NotImplementedException();
+    /// <summary>A lone touch that began soon after the previous touch event, at nearly the same place.</summary>
+    public static bool IsDoubleTap()
+    {
+        var input = Instance.World.Input;
+        if (input.TouchCount != 1)
+        {
+            return false;
+        }
 
-    public void doubleTapReset() => throw new NotImplementedException();
+        var touch = input.GetTouch(0);
+        return touch.Phase == TouchPhase.Began
+            && touch.DeltaTime > 0f
+            && touch.DeltaTime < DoubleTapGap
+            && touch.DeltaPosition.Length() < DoubleTapStillness;
+    }
+
+    public void doubleTapReset() => doubleTap = false;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        World.App.TargetFrameRate = 60;
+    }
+
+    protected override void Start() => TapCount = 0;
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        tap = false;
+        swipeLeft = false;
+        swipeRight = false;
+        swipeUp = false;
+        swipeDown = false;
+
+        tap |= TouchGestures.ReadPointer(input, ref startTouch, ref swipeDelta);
+        tap |= TouchGestures.ReadFirstTouch(input, ref startTouch, ref swipeDelta);
+        swipeDelta = TouchGestures.Drag(input, startTouch);
+        ShowSwipe(TouchGestures.Swipe(SWIPE_THRESHOLD, ref startTouch, ref swipeDelta));
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.Phase == TouchPhase.Began && touch.TapCount == 2)
+            {
+                tapStatus.Value = "Dubble tap 2";
+                isDoubleTapped.Value = "tru 2";
+            }
+        }
+    }
+
+    private void ShowSwipe(SwipeDirection direction)
+    {
+        switch (direction)
+        {
+            case SwipeDirection.Left:
+                swipeLeft = true;
+                tapStatus.Value = "Swipe left";
+                break;
+            case SwipeDirection.Right:
+                swipeRight = true;
+                tapStatus.Value = "swipe right";
+                break;
+            case SwipeDirection.Down:
+                swipeDown = true;
+                tapStatus.Value = "swipe down";
+                break;
+            case SwipeDirection.Up:
+                swipeUp = true;
+                tapStatus.Value = "swipe up";
+                break;
+        }
+    }
 }

@@ -1,9 +1,14 @@
 using System.Numerics;
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Input;
+using LaneRunner.Game.Profile;
 
 namespace LaneRunner.Game.Core;
 
-/// <summary>Turns touches into the swipe, tap and double-tap flags the runner reads.</summary>
+/// <summary>
+/// Turns touches, the pointer and the keyboard (arrows or WASD swipe, Space double-taps) into the swipe,
+/// tap and double-tap flags the runner reads. Frozen outside a running, unpaused, living run.
+/// </summary>
 public sealed class MobileInput_ : Component
 {
     /// <summary>The live reader; the last one created wins.</summary>
@@ -39,7 +44,101 @@ public sealed class MobileInput_ : Component
 
     public bool DoubleTap => doubleTap;
 
-    public void EnableDoubleTap() => throw new NotImplementedException();
+    public void EnableDoubleTap() => doubleTapEnabled = true;
 
-    public void ResetDoubleTap() => throw new NotImplementedException();
+    public void ResetDoubleTap() => doubleTap = false;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start() => doubleTapEnabled = !GameSettings.instance.playerData.firstPlay;
+
+    protected override void Update()
+    {
+        var game = GameManager.Instance;
+        if (!game.isGameStarted || game.isGamePaused || game.IsDead)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        tap = false;
+        swipeLeft = false;
+        swipeRight = false;
+        swipeUp = false;
+        swipeDown = false;
+
+        tap |= TouchGestures.ReadPointer(input, ref startTouch, ref swipeDelta);
+        CountReleases(input);
+        tap |= TouchGestures.ReadFirstTouch(input, ref startTouch, ref swipeDelta);
+        swipeDelta = TouchGestures.Drag(input, startTouch);
+        SetSwipe(TouchGestures.Swipe(SWIPE_THRESHOLD, ref startTouch, ref swipeDelta));
+        if (doubleTapEnabled)
+        {
+            ReadTouchTapCounts(input);
+        }
+
+        ReadKeys(input);
+    }
+
+    private void CountReleases(InputState input)
+    {
+        var clock = World.Time.Time;
+        if (input.PointerUp && doubleTapEnabled)
+        {
+            var releases = TapCount;
+            TapCount = releases + 1;
+            if (releases == 0)
+            {
+                NewTime = (float)clock + MaxDubbleTapTime;
+            }
+            else if (releases == 1 && clock <= NewTime)
+            {
+                RecogniseDoubleTap();
+            }
+        }
+
+        if (clock > NewTime)
+        {
+            TapCount = 0;
+        }
+    }
+
+    private void ReadTouchTapCounts(InputState input)
+    {
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.Phase == TouchPhase.Began && touch.TapCount == 2)
+            {
+                RecogniseDoubleTap();
+            }
+        }
+    }
+
+    // The desktop's keys stand in for the gestures; Space obeys the same gate as a double tap.
+    private void ReadKeys(InputState input)
+    {
+        swipeLeft |= input.IsKeyPressed(Key.Left) || input.IsKeyPressed(Key.A);
+        swipeRight |= input.IsKeyPressed(Key.Right) || input.IsKeyPressed(Key.D);
+        swipeUp |= input.IsKeyPressed(Key.Up) || input.IsKeyPressed(Key.W);
+        swipeDown |= input.IsKeyPressed(Key.Down) || input.IsKeyPressed(Key.S);
+        if (doubleTapEnabled && input.IsKeyPressed(Key.Space))
+        {
+            RecogniseDoubleTap();
+        }
+    }
+
+    private void SetSwipe(SwipeDirection direction)
+    {
+        swipeLeft = direction == SwipeDirection.Left;
+        swipeRight = direction == SwipeDirection.Right;
+        swipeUp = direction == SwipeDirection.Up;
+        swipeDown = direction == SwipeDirection.Down;
+    }
+
+    private void RecogniseDoubleTap()
+    {
+        doubleTap = true;
+        playerMovementCC.instance.EnableShieldBoost();
+    }
 }

@@ -2,6 +2,11 @@ using System.Numerics;
 using LaneRunner.Engine.Animation;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Physics;
+using LaneRunner.Engine.Rendering;
+using LaneRunner.Game.Audio;
+using LaneRunner.Game.Profile;
+using LaneRunner.Game.Track;
+using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Core;
 
@@ -14,7 +19,16 @@ public sealed partial class playerMovementCC : Component
     public const float LANE_DISTANCE = -3.0f;
     public const float TURN_SPEED = 0.05f;
 
-    /// <summary>The live runner; the first one created keeps it.</summary>
+    private const float CameraLaneX = 2f;
+    private const float GroundProbeLift = 0.2f;
+    private const float GroundProbeLength = 0.3f;
+    private const float DeadDriftX = -3f;
+    private static readonly Vector3 StandingCenter = new(0f, 0.95f, 0f);
+    private const float StandingHeight = 1.9f;
+    private static readonly Vector3 SlidingCenter = new(0f, 0.5f, 0f);
+    private const float SlidingHeight = 1.2f;
+
+    /// <summary>The live runner; the first one created in a world keeps it.</summary>
     public static playerMovementCC instance = null!;
 
     public bool isRunning;
@@ -51,31 +65,276 @@ public sealed partial class playerMovementCC : Component
     public SceneObject shieldCrashEffect = null!;
     public List<SceneObject> coinFlash = [];
 
-    public void StartRunning() => throw new NotImplementedException();
+    private CameraShake _cameraShake = null!;
 
-    public void Reset() => throw new NotImplementedException();
+    private static AudioManager Audio => AudioManager.instance;
 
-    public void MoveLane(bool goingRight) => throw new NotImplementedException();
+    public void StartRunning()
+    {
+        isRunning = true;
+        controller.Enabled = true;
+        myAnimator.SetTrigger("StartRunning");
+    }
 
-    public bool IsGrounded() => throw new NotImplementedException();
+    public void Reset()
+    {
+        isRunning = false;
+        isSliding = false;
+        controller.Enabled = false;
+        moveVector = Vector3.Zero;
+        targetPosition = Vector3.Zero;
+        Object.Position = Vector3.Zero;
+        desiredLane = 1;
+        speed = LevelManager_.Instance.speed;
+        originalSpeed = speed;
+        GameManager.Instance.UpdateModifier(0f);
+        controller.Enabled = true;
+        myAnimator.Play("Idle");
+    }
 
-    public void StartSliding() => throw new NotImplementedException();
+    public void MoveLane(bool goingRight)
+    {
+        Audio.PlayEffect("swipe");
+        desiredLane = Math.Clamp(desiredLane + (goingRight ? 1 : -1), 0, 2);
+        myAnimator.SetBool("EndSlide", true);
+    }
 
-    public void StopSliding() => throw new NotImplementedException();
+    public bool IsGrounded()
+    {
+        var bounds = controller.Bounds;
+        var origin = new Vector3(bounds.Center.X, bounds.Min.Y + GroundProbeLift, bounds.Center.Z);
+        return World.Physics.Raycast(origin, -Vector3.UnitY, GroundProbeLength, out var hit) && hit.Object.Tag == "platform";
+    }
 
-    public void resetControllerCollider() => throw new NotImplementedException();
+    public void StartSliding()
+    {
+        isSliding = true;
+        myAnimator.SetTrigger("Slide");
+        myAnimator.SetBool("EndSlide", false);
+        setSlideControllerColiider();
+    }
 
-    public void setSlideControllerColiider() => throw new NotImplementedException();
+    public void StopSliding()
+    {
+        isSliding = false;
+        myAnimator.SetBool("EndSlide", true);
+        resetControllerCollider();
+    }
 
-    public void setJumpAnimation() => throw new NotImplementedException();
+    public void resetControllerCollider()
+    {
+        controller.Center = StandingCenter;
+        controller.Height = StandingHeight;
+    }
 
-    public void SlowGameTutorial() => throw new NotImplementedException();
+    public void setSlideControllerColiider()
+    {
+        controller.Center = SlidingCenter;
+        controller.Height = SlidingHeight;
+    }
 
-    public void ContinueGameTutorial() => throw new NotImplementedException();
+    public void setJumpAnimation() => myAnimator.SetTrigger("Jump");
 
-    public void PlayLeftFootAudio() => throw new NotImplementedException();
+    public void SlowGameTutorial() => speed = 0f;
 
-    public void PlayRightFootAudio() => throw new NotImplementedException();
+    public void ContinueGameTutorial() => speed = originalSpeed;
 
-    public void PlayLandAudio() => throw new NotImplementedException();
+    public void PlayLeftFootAudio() => Audio.PlayEffect("LeftFoot");
+
+    public void PlayRightFootAudio() => Audio.PlayEffect("RightFoot");
+
+    public void PlayLandAudio() => Audio.PlayEffect("Land");
+
+    protected override void Awake()
+    {
+        // Tests and scene loads make new worlds; a runner of an older world must not hold on.
+        if (!SceneInstances.IsLiveIn(instance, World))
+        {
+            instance = this;
+        }
+
+        originalSpeed = LevelManager_.Instance.speed;
+        firstPlay = GameSettings.instance.playerData.firstPlay;
+    }
+
+    protected override void Start()
+    {
+        blobShadow = World.FindWithTag("BlobShadow")!;
+        controller = GetComponent<CharacterController>()!;
+        myAnimator = GetComponent<Animator>()!;
+        var mainCamera = World.FindWithTag("MainCamera")!;
+        mainCameraMotor = mainCamera.GetComponent<CameraMotor>()!;
+        _cameraShake = mainCamera.GetComponent<CameraShake>()!;
+        GameManager.Instance.UpdateModifier(speed - originalSpeed);
+        if (!firstPlay)
+        {
+            SetGates(true, true, true, true, true);
+        }
+    }
+
+    protected override void Update()
+    {
+        var dt = World.Time.DeltaTime;
+        isGrounded = IsGrounded();
+        if (blobShadow.ActiveSelf != isGrounded)
+        {
+            blobShadow.SetActive(isGrounded);
+        }
+
+        if (!isRunning)
+        {
+            if (isGrounded)
+            {
+                return;
+            }
+
+            moveVector = new Vector3(DeadDriftX, verticalVelocity - jumpForce, 0f);
+            controller.Move(moveVector * dt);
+        }
+
+        var input = MobileInput_.Instance;
+        if (firstPlay)
+        {
+            AdvanceTutorial(input);
+        }
+
+        if (swipeLeftEnabled && input.swipeLeft)
+        {
+            MoveLane(false);
+        }
+
+        if (swipeRightEnabled && input.swipeRight)
+        {
+            MoveLane(true);
+        }
+
+        SteerToLane();
+        myAnimator.SetBool("Grounded", isGrounded);
+        if (isGrounded)
+        {
+            GroundedStep(input);
+        }
+        else
+        {
+            AirborneStep(input, dt);
+        }
+
+        moveVector.Y = verticalVelocity;
+        moveVector.Z = speed;
+        controller.Move(moveVector * dt);
+        FaceVelocity();
+    }
+
+    private void SteerToLane()
+    {
+        var position = Object.Position;
+        var laneX = desiredLane switch { 0 => LANE_DISTANCE, 2 => -LANE_DISTANCE, _ => 0f };
+        targetPosition = new Vector3(laneX, 0f, position.Z);
+        mainCameraMotor.desiredXPosition = desiredLane switch { 0 => -CameraLaneX, 2 => CameraLaneX, _ => 0f };
+
+        // The direction also spans the height above y = 0, which slows the sideways move in the air.
+        moveVector = Vector3.Zero;
+        var toTarget = targetPosition - position;
+        var length = toTarget.Length();
+        if (length > 1e-5f)
+        {
+            moveVector.X = laneChangeSpeed * (toTarget.X / length);
+        }
+    }
+
+    private void GroundedStep(MobileInput_ input)
+    {
+        verticalVelocity = 0f;
+        if (swipeUpEnabled && input.swipeUp)
+        {
+            falling = false;
+            verticalVelocity = jumpForce;
+            fallControl = Object.Position.Y;
+            resetControllerCollider();
+            setJumpAnimation();
+        }
+        else if (swipeDownEnabled && input.swipeDown && !isSliding)
+        {
+            Slide();
+        }
+    }
+
+    private void AirborneStep(MobileInput_ input, float dt)
+    {
+        verticalVelocity -= gravity * dt;
+        if (swipeDownEnabled && input.swipeDown)
+        {
+            verticalVelocity = -2f * jumpForce;
+            Slide();
+        }
+
+        var height = Object.Position.Y;
+        if (fallControl > height)
+        {
+            falling = true;
+        }
+
+        fallControl = height;
+        myAnimator.SetBool("Falling", falling);
+    }
+
+    private void Slide()
+    {
+        Audio.PlayEffect("SwipeDown");
+        StartSliding();
+
+        // Each slide schedules its own end and none is cancelled, so an earlier end cuts a later slide short.
+        Invoke(nameof(StopSliding), slideTime);
+    }
+
+    private void FaceVelocity()
+    {
+        var velocity = controller.Velocity;
+        if (velocity != Vector3.Zero)
+        {
+            Object.Forward = Vector3.Lerp(Object.Forward, new Vector3(velocity.X, 0f, velocity.Z), TURN_SPEED);
+        }
+    }
+
+    private void AdvanceTutorial(MobileInput_ input)
+    {
+        switch (tutorialStep)
+        {
+            case 0 when swipeLeftEnabled && input.swipeLeft:
+            case 1 when swipeRightEnabled && input.swipeRight:
+            case 2 when swipeUpEnabled && input.swipeUp:
+                FinishTutorialStep();
+                break;
+            case 3 when swipeDownEnabled && input.swipeDown:
+                FinishTutorialStep();
+                input.doubleTapEnabled = true;
+                break;
+            case 4 when doubletapEnabled && input.doubleTap:
+                tutorialStep++;
+                input.doubleTap = false;
+                GameManager.Instance.EnableShieldBoost();
+                UIManager.instance.disableTutorialStep(4);
+                speed = originalSpeed;
+                GameSettings.instance.TutorialCompleted();
+                firstPlay = false;
+                break;
+        }
+    }
+
+    private void FinishTutorialStep()
+    {
+        var step = tutorialStep;
+        tutorialStep++;
+        UIManager.instance.disableTutorialStep(step);
+        speed = originalSpeed;
+    }
+
+    private void SetGates(bool left, bool right, bool up, bool down, bool doubleTap)
+    {
+        swipeLeftEnabled = left;
+        swipeRightEnabled = right;
+        swipeUpEnabled = up;
+        swipeDownEnabled = down;
+        doubletapEnabled = doubleTap;
+    }
 }

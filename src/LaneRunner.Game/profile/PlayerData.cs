@@ -7,7 +7,10 @@ public sealed class PlayerData
     public bool firstPlay = true;
     public int selectedCharacterIndex;
     public List<int> unlockedCharacters = [0];
+
+    /// <summary>Local calendar dates of the claims of the current daily bonus cycle, oldest first.</summary>
     public List<string> loginDates = [];
+
     public int loginCount;
     public bool rateUsShowed;
     public int coinAmount;
@@ -17,4 +20,12 @@ public sealed class PlayerData
     public int shieldTimeLevel;
     public int magnetTimeLevel;
     public int multiplierTimeLevel;
+
+    /// <summary>A stored record may say null for a list, or hold null dates; the game needs both lists whole.</summary>
+    internal void CompleteLists()
+    {
+        unlockedCharacters ??= [0];
+        loginDates ??= [];
+        loginDates.RemoveAll(static date => date is null);
+    }
 }

@@ -9,4 +9,11 @@ public sealed class BG_Follow : Component
     public SceneObject playerTransform = null!;
     public float offset = 73f;
     public Vector3 position = Vector3.Zero;
+
+    protected override void Update()
+    {
+        position = Object.Position;
+        position.Z = playerTransform.Position.Z + offset;
+        Object.Position = position;
+    }
 }

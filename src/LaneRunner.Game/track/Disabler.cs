@@ -1,5 +1,6 @@
 using System.Collections;
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Timing;
 
 namespace LaneRunner.Game.Track;
 
@@ -8,5 +9,11 @@ public sealed class Disabler : Component
 {
     public float disableTimee;
 
-    public IEnumerator disable() => throw new NotImplementedException();
+    public IEnumerator disable()
+    {
+        yield return Wait.Seconds(disableTimee);
+        Object.SetActive(false);
+    }
+
+    protected override void OnEnable() => StartSequence(disable(), nameof(disable));
 }

@@ -1,21 +1,145 @@
+using System.Numerics;
+using LaneRunner.Game.Profile;
+
 namespace LaneRunner.Game.Track;
 
 /// <summary>The spawning loop: the opening stretch, segments ahead of the camera, removal, reset and rewind.</summary>
 public sealed partial class LevelManager_
 {
-    public void PrepareScene() => throw new NotImplementedException();
+    /// <summary>How far <see cref="rewindPositions"/> moves the track back along z.</summary>
+    public const float REWIND_DISTANCE = 100f;
 
-    public void GenerateSegment() => throw new NotImplementedException();
+    private GameStatistics? _statistics;
 
-    public void SpawnSegment() => throw new NotImplementedException();
+    /// <summary>Segment copies placed on the track by this generator.</summary>
+    public int SegmentsSpawned { get; private set; }
 
-    public void SpawnTransition() => throw new NotImplementedException();
+    /// <summary>Builds the opening stretch: the opening (or tutorial) segment, then three generation calls.</summary>
+    public void PrepareScene()
+    {
+        for (var i = 0; i < INITIAL_SEGMENTS; i++)
+        {
+            if (i < INITIAL_TRANSITION_SEGMENTS)
+            {
+                SpawnInitializeTransition();
+            }
+            else
+            {
+                GenerateSegment();
+            }
+        }
+    }
 
-    public void SpawnInitializeTransition() => throw new NotImplementedException();
+    /// <summary>Places one normal segment and, after every second one on average, a transition.</summary>
+    public void GenerateSegment()
+    {
+        SpawnSegment();
+        if (World.Random.Value < continiousSegments)
+        {
+            continiousSegments = 0;
+            SpawnTransition();
+        }
+        else
+        {
+            continiousSegments++;
+        }
+    }
 
-    public void Reset() => throw new NotImplementedException();
+    public void SpawnSegment() => SpawnOfKind(availableSegments, transition: false, initial: false);
 
-    public void ClearObstaclesForRevive() => throw new NotImplementedException();
+    public void SpawnTransition() => SpawnOfKind(availableTransitions, transition: true, initial: false);
 
-    public void rewindPositions() => throw new NotImplementedException();
+    /// <summary>Places the opening segment of a run: a new tutorial copy on the first run, an opening template otherwise.</summary>
+    public void SpawnInitializeTransition()
+    {
+        if (GameSettings.instance.playerData.firstPlay)
+        {
+            var tutorial = CopyOf(tutorialSegment);
+            tutorial.SegId = 0;
+            tutorial.transition = true;
+            segments.Insert(0, tutorial);
+            Place(tutorial);
+            SpeedIncrease();
+            tutorial.Spawn();
+            return;
+        }
+
+        SpawnOfKind(initialSegments, transition: false, initial: true);
+    }
+
+    /// <summary>Returns every copy and piece to idle and builds the opening stretch again; the speed counter is kept.</summary>
+    public void Reset()
+    {
+        currentSpawnZ = -10f;
+        currentTheme = ThemeType.stone;
+        speed = 15f;
+        amountOfActiveSegments = 0;
+        continiousSegments = 0;
+        foreach (var piece in pieces)
+        {
+            ResetPiece(piece.Object);
+        }
+
+        foreach (var segment in segments)
+        {
+            segment.Object.SetActive(false);
+        }
+
+        PrepareScene();
+    }
+
+    /// <summary>Hides obstacles and coin piles near the runner on every copy, idle ones included.</summary>
+    public void ClearObstaclesForRevive()
+    {
+        foreach (var segment in segments)
+        {
+            segment.RemoveCloseObstacles();
+        }
+    }
+
+    /// <summary>Moves every placed copy and the spawn point <see cref="REWIND_DISTANCE"/> back along z.</summary>
+    public void rewindPositions()
+    {
+        foreach (var segment in segments)
+        {
+            var o = segment.Object;
+            if (o.ActiveSelf)
+            {
+                var world = o.Position;
+                o.LocalPosition = new Vector3(world.X, world.Y, o.LocalPosition.Z - REWIND_DISTANCE);
+            }
+        }
+
+        currentSpawnZ -= REWIND_DISTANCE;
+    }
+
+    private void SpawnOfKind(List<Segment> kind, bool transition, bool initial)
+    {
+        var id = ChooseTemplate(kind);
+        if (id < 0)
+        {
+            return;
+        }
+
+        var copy = GetSegment(id, transition, initial);
+        Place(copy);
+        copy.Spawn();
+    }
+
+    private void Place(Segment copy)
+    {
+        y1 = copy.endY1;
+        y2 = copy.endY2;
+        y3 = copy.endY3;
+        copy.Object.SetParent(Object);
+        copy.Object.LocalPosition = new Vector3(0f, 0f, currentSpawnZ);
+        currentSpawnZ += copy.lenght;
+        amountOfActiveSegments++;
+        copy.platformRunSpeed = speed;
+        SegmentsSpawned++;
+        if (_statistics is not null)
+        {
+            _statistics.SegmentsSpawned++;
+        }
+    }
 }

@@ -16,6 +16,9 @@ public sealed partial class LevelManager_ : Component
     public const int INITIAL_TRANSITION_SEGMENTS = 1;
     public const int MAX_SEGMENTS_ON_SCREEN = 10;
 
+    /// <summary>The highest generator speed; speed steps stop here.</summary>
+    public const float MAX_SPEED = 34f;
+
     public bool SHOW_COLLIDER = true;
     public SceneObject cameraContainer = null!;
     public int amountOfActiveSegments;
@@ -44,9 +47,190 @@ public sealed partial class LevelManager_ : Component
     public ThemeType currentTheme;
     public SceneObject pieceContainer = null!;
 
-    public void AddAllSegments() => throw new NotImplementedException();
+    /// <summary>Numbers the templates of every list and fills <see cref="availableSegments"/> and <see cref="availableTransitions"/>.</summary>
+    public void AddAllSegments()
+    {
+        var next = 0;
+        Number(initialSegments, ref next, null);
+        Number(segments15_19, ref next, availableSegments);
+        Number(segments20_24, ref next, availableSegments);
+        Number(segments25_29, ref next, availableSegments);
+        Number(segments30_34, ref next, availableSegments);
+        Number(transitions15_19, ref next, availableTransitions);
+        Number(transitions20_24, ref next, availableTransitions);
+        Number(transitions25_29, ref next, availableTransitions);
+        Number(transitions30_34, ref next, availableTransitions);
+    }
 
-    public Segment GetSegment(int id, bool transition, bool initial) => throw new NotImplementedException();
+    /// <summary>
+    /// An idle copy of the template numbered <paramref name="id"/> with the given flags, made if none is
+    /// idle, moved to the front of <see cref="segments"/>; performs one speed step.
+    /// </summary>
+    public Segment GetSegment(int id, bool transition, bool initial)
+    {
+        var kind = TemplatesOfKind(transition, initial);
+        var matchSpeed = MatchSpeed(kind);
+        var copy = TakeIdleCopy(id, transition, initial, matchSpeed) ?? MakeCopy(kind, id, transition);
+        segments.Insert(0, copy);
+        SpeedIncrease();
+        return copy;
+    }
 
-    public void SpeedIncrease() => throw new NotImplementedException();
+    /// <summary>One step of the speed progression: every second step adds 1 to the speed, up to <see cref="MAX_SPEED"/>.</summary>
+    public void SpeedIncrease()
+    {
+        if (speed >= MAX_SPEED)
+        {
+            return;
+        }
+
+        if (speedIncreaseTreshold == 2f)
+        {
+            speedIncreaseTreshold = 0f;
+            speed += 1f;
+        }
+
+        speedIncreaseTreshold += 1f;
+    }
+
+    /// <summary>
+    /// The catalogue number of a template drawn uniformly among those of <paramref name="kind"/> that fit
+    /// the speed; -1 when the list is empty.
+    /// </summary>
+    public int ChooseTemplate(List<Segment> kind)
+    {
+        var matchSpeed = MatchSpeed(kind);
+        var fitting = 0;
+        foreach (var template in kind)
+        {
+            if (template.Fits(matchSpeed))
+            {
+                fitting++;
+            }
+        }
+
+        if (fitting == 0)
+        {
+            return -1;
+        }
+
+        var pick = World.Random.Range(0, fitting);
+        foreach (var template in kind)
+        {
+            if (template.Fits(matchSpeed) && pick-- == 0)
+            {
+                return template.SegId;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// The speed that templates of <paramref name="kind"/> are matched against: the generator speed when
+    /// some template fits it, otherwise the nearest end of any template's range, so a catalogue with a gap
+    /// serves the closest segments instead of none.
+    /// </summary>
+    public float MatchSpeed(List<Segment> kind)
+    {
+        var nearest = speed;
+        var nearestGap = float.PositiveInfinity;
+        foreach (var template in kind)
+        {
+            if (template.Fits(speed))
+            {
+                return speed;
+            }
+
+            var end = speed < template.supportedMinSpeed ? template.supportedMinSpeed : template.supportedMaxSpeed;
+            var gap = MathF.Abs(end - speed);
+            if (gap < nearestGap)
+            {
+                nearestGap = gap;
+                nearest = end;
+            }
+        }
+
+        return nearest;
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        cameraContainer = World.FindWithTag("MainCamera")!;
+        currentSpawnZ = -10f;
+        _statistics = World.FindComponent<GameStatistics>();
+        AddAllSegments();
+        PoolGameObjectsBeforeGame();
+    }
+
+    protected override void Start()
+    {
+        // The camera may sit later in the scene than the generator, so it may not have existed at creation.
+        cameraContainer ??= World.FindWithTag("MainCamera")
+            ?? throw new InvalidOperationException("The track generator needs an active object tagged \"MainCamera\".");
+        currentTheme = ThemeType.stone;
+        PrepareScene();
+    }
+
+    protected override void Update()
+    {
+        if (currentSpawnZ - cameraContainer.Position.Z < DISTANCE_BEFORE_SPAWN)
+        {
+            GenerateSegment();
+        }
+
+        if (amountOfActiveSegments >= MAX_SEGMENTS_ON_SCREEN)
+        {
+            segments[amountOfActiveSegments - 1].DeSpawn();
+            amountOfActiveSegments--;
+        }
+    }
+
+    private static void Number(List<Segment> templates, ref int next, List<Segment>? available)
+    {
+        foreach (var template in templates)
+        {
+            template.SegId = next++;
+            available?.Add(template);
+        }
+    }
+
+    private List<Segment> TemplatesOfKind(bool transition, bool initial) =>
+        initial ? initialSegments : transition ? availableTransitions : availableSegments;
+
+    private Segment? TakeIdleCopy(int id, bool transition, bool initial, float matchSpeed)
+    {
+        for (var i = 0; i < segments.Count; i++)
+        {
+            var copy = segments[i];
+            if (copy.SegId == id && copy.transition == transition && copy.initial == initial
+                && copy.Fits(matchSpeed) && !copy.Object.ActiveSelf)
+            {
+                segments.RemoveAt(i);
+                return copy;
+            }
+        }
+
+        return null;
+    }
+
+    private Segment MakeCopy(List<Segment> kind, int id, bool transition)
+    {
+        foreach (var template in kind)
+        {
+            if (template.SegId == id)
+            {
+                var copy = CopyOf(template);
+                copy.SegId = id;
+                copy.transition = transition;
+                return copy;
+            }
+        }
+
+        throw new ArgumentException($"No template of the requested kind has the catalogue number {id}.", nameof(id));
+    }
+
+    private Segment CopyOf(Segment template) =>
+        World.Instantiate(template.Object).GetComponent<Segment>()!;
 }

@@ -7,12 +7,38 @@ public sealed class PieceSpawner : Component
 {
     public PieceType type;
 
-    /// <summary>The piece copy taken at the last <see cref="Spawn"/>; none before the first.</summary>
+    /// <summary>The piece copy taken at the last <see cref="Spawn"/>; none before the first and after <see cref="Despawn"/>.</summary>
     public Piece? currentPiece;
 
-    public void Spawn() => throw new NotImplementedException();
+    /// <summary>Slots of these types are obstacles: hidden around a revived runner, shown again with their segment.</summary>
+    public bool IsObstacle => type is PieceType.noJump or PieceType.jump or PieceType.slide;
 
-    public void Despawn() => throw new NotImplementedException();
+    /// <summary>Takes a random piece of this slot's type from the current theme and shows it in the slot.</summary>
+    public void Spawn()
+    {
+        var level = LevelManager_.Instance;
+        var count = level.TemplatesOf(type)?.Count ?? 0;
+        var piece = level.GetPiece(type, World.Random.Range(0, count));
+        currentPiece = piece;
+        piece.Object.SetActive(true);
+        piece.Object.SetParent(Object, keepWorldPose: false);
+    }
 
-    public void setObstaclePositionEditor(float x) => throw new NotImplementedException();
+    /// <summary>Returns the shown piece to the pool.</summary>
+    public void Despawn()
+    {
+        // Forgetting the piece keeps a second call from taking it back from the slot that shows it next.
+        if (currentPiece is { } piece)
+        {
+            currentPiece = null;
+            LevelManager_.Instance.ResetPiece(piece.Object);
+        }
+    }
+
+    /// <summary>Authoring aid: moves the slot across the lanes, keeping its height and place along the track.</summary>
+    public void setObstaclePositionEditor(float x)
+    {
+        var p = Object.LocalPosition;
+        Object.LocalPosition = new(x, p.Y, p.Z);
+    }
 }

@@ -8,4 +8,14 @@ public sealed class ResetPosition : Component
 {
     public float distanceToReset = 5f;
     public Vector3 startPosition;
+
+    protected override void Start() => startPosition = Object.Position;
+
+    protected override void Update()
+    {
+        if (Vector3.Distance(startPosition, Object.Position) >= distanceToReset)
+        {
+            Object.Position = startPosition;
+        }
+    }
 }

@@ -1,4 +1,8 @@
+using System.Numerics;
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Rendering;
+using LaneRunner.Game.Boosts;
+using LaneRunner.Game.Profile;
 
 namespace LaneRunner.Game.Track;
 
@@ -23,15 +27,174 @@ public sealed class Segment : Component
     public float reviveDisableDistance = 100f;
     public PieceSpawner[] pieces = [];
     public coinPile[] coinPiles = [];
-    public SceneObject player = null!;
 
-    public void Spawn() => throw new NotImplementedException();
+    /// <summary>The runner; looked up again when it did not exist yet as the copy was made.</summary>
+    public SceneObject? player;
 
-    public void DeSpawn() => throw new NotImplementedException();
+    /// <summary>Whether the generator may choose this segment at <paramref name="speed"/>; both ends of the range included.</summary>
+    public bool Fits(float speed) => supportedMinSpeed <= speed && speed <= supportedMaxSpeed;
 
-    public void enablePieces() => throw new NotImplementedException();
+    /// <summary>Shows the segment and dresses every slot with a piece of the current theme.</summary>
+    public void Spawn()
+    {
+        Object.SetActive(true);
+        foreach (var slot in pieces)
+        {
+            slot.Spawn();
+        }
+    }
 
-    public void enableBoosts() => throw new NotImplementedException();
+    /// <summary>Hides the segment and returns every slot's piece to the pool.</summary>
+    public void DeSpawn()
+    {
+        Object.SetActive(false);
+        foreach (var slot in pieces)
+        {
+            slot.Despawn();
+        }
+    }
 
-    public void RemoveCloseObstacles() => throw new NotImplementedException();
+    /// <summary>Shows again the obstacle slots a revive hid, and every coin pile.</summary>
+    public void enablePieces()
+    {
+        foreach (var slot in pieces)
+        {
+            if (slot.IsObstacle)
+            {
+                slot.Object.SetActive(true);
+            }
+        }
+
+        foreach (var pile in coinPiles)
+        {
+            pile.Object.SetActive(true);
+        }
+    }
+
+    /// <summary>Offers at most one ready pickup, the score multiplier before the magnet.</summary>
+    public void enableBoosts()
+    {
+        if (LiveBoostManager() is not { } boosts)
+        {
+            return;
+        }
+
+        if (boosts.expBoostReady)
+        {
+            boosts.expBoostReady = false;
+            expBoost.SetActive(true);
+        }
+        else if (boosts.magnetBoostReady)
+        {
+            boosts.magnetBoostReady = false;
+            magnetBoost.SetActive(true);
+        }
+    }
+
+    /// <summary>Hides the obstacle slots and coin piles closer to the runner than <see cref="reviveDisableDistance"/>.</summary>
+    public void RemoveCloseObstacles()
+    {
+        player ??= World.FindWithTag("Player");
+        if (player is null)
+        {
+            return;
+        }
+
+        var runner = player.Position;
+        foreach (var slot in pieces)
+        {
+            if (slot.IsObstacle && IsNear(slot.Object, runner))
+            {
+                slot.Object.SetActive(false);
+            }
+        }
+
+        foreach (var pile in coinPiles)
+        {
+            if (IsNear(pile.Object, runner))
+            {
+                pile.Object.SetActive(false);
+            }
+        }
+    }
+
+    protected override void Awake()
+    {
+        player = World.FindWithTag("Player");
+        var slots = new List<PieceSpawner>();
+        CollectActive(Object, slots);
+        pieces = slots.ToArray();
+        var piles = new List<coinPile>();
+        CollectActive(Object, piles);
+        coinPiles = piles.ToArray();
+        // A segment shown outside a run scene (a preview, a test) has no generator; the switch's default holds.
+        var level = LevelManager_.Instance;
+        ShowPlaceholders(!SceneInstances.IsLiveIn(level, World) || level.SHOW_COLLIDER);
+    }
+
+    protected override void OnEnable()
+    {
+        enablePieces();
+        enableBoosts();
+    }
+
+    protected override void OnDisable()
+    {
+        // An uncollected pickup goes back to the boost manager, which starts its next cooldown.
+        if (expBoost.ActiveSelf)
+        {
+            expBoost.SetActive(false);
+            LiveBoostManager()?.ResetExpBoost(0f);
+        }
+
+        if (magnetBoost.ActiveSelf)
+        {
+            magnetBoost.SetActive(false);
+            LiveBoostManager()?.ResetMagnetBoost(0f);
+        }
+    }
+
+    /// <summary>
+    /// Components in hierarchy order on <paramref name="o"/> and the descendants whose own flags are on.
+    /// During creation the children are not yet active in the hierarchy, so their own flags decide.
+    /// </summary>
+    private static void CollectActive<T>(SceneObject o, List<T> results) where T : class
+    {
+        foreach (var c in o.Components)
+        {
+            if (c is T match && !c.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+
+        for (var i = 0; i < o.ChildCount; i++)
+        {
+            var child = o.GetChild(i);
+            if (child.ActiveSelf)
+            {
+                CollectActive(child, results);
+            }
+        }
+    }
+
+    // A manager left over from another world or an unloaded scene is as good as none.
+    private BoostManager? LiveBoostManager() =>
+        SceneInstances.IsLiveIn(BoostManager.instance, World) ? BoostManager.instance : null;
+
+    private void ShowPlaceholders(bool show)
+    {
+        var meshes = new List<MeshRenderer>();
+        foreach (var slot in pieces)
+        {
+            CollectActive(slot.Object, meshes);
+        }
+
+        foreach (var mesh in meshes)
+        {
+            mesh.Enabled = show;
+        }
+    }
+
+    private bool IsNear(SceneObject o, Vector3 runner) => Vector3.Distance(o.Position, runner) < reviveDisableDistance;
 }

@@ -13,4 +13,17 @@ public sealed class Theme
     public List<SceneObject> Grounds = [];
     public List<SceneObject> Decorations = [];
     public List<SceneObject> Enviroments = [];
+
+    /// <summary>The template list for a piece type; null for <see cref="PieceType.none"/> or any value outside the enumeration.</summary>
+    public List<SceneObject>? TemplatesOf(PieceType type) => type switch
+    {
+        PieceType.ramp => Ramps,
+        PieceType.noJump => NoJump,
+        PieceType.jump => Jumps,
+        PieceType.slide => Slides,
+        PieceType.ground => Grounds,
+        PieceType.decoration => Decorations,
+        PieceType.enviroment => Enviroments,
+        _ => null,
+    };
 }

@@ -6,6 +6,9 @@ namespace LaneRunner.Game.Track;
 /// <summary>A pile of coins on a segment: rolls whether its coins appear and spins them.</summary>
 public sealed class coinPile : Component
 {
+    /// <summary>Each coin's visual starts this many degrees behind the next one, so a pile spins in a wave.</summary>
+    private const float SpinStagger = 20f;
+
     public int maxAmount;
     public float chanceToSpawn;
     public bool forceSpawnAll;
@@ -15,5 +18,92 @@ public sealed class coinPile : Component
     public float rotateSpeed = 2.5f;
     public Vector3 startRotation = Vector3.Zero;
 
-    public void setObstaclePositionEditor(float x) => throw new NotImplementedException();
+    /// <summary>Authoring aid: moves the pile sideways, keeping its height and place along the track.</summary>
+    public void setObstaclePositionEditor(float x)
+    {
+        var local = Object.LocalPosition;
+        Object.LocalPosition = new Vector3(x, local.Y, local.Z);
+    }
+
+    protected override void Awake()
+    {
+        coins = new SceneObject[Object.ChildCount];
+        coinsPositions.Clear();
+        for (var i = 0; i < coins.Length; i++)
+        {
+            coins[i] = Object.GetChild(i);
+            coinsPositions.Add(coins[i].LocalPosition);
+        }
+
+        HideCoins();
+    }
+
+    protected override void OnEnable()
+    {
+        if (World.Random.Value > chanceToSpawn)
+        {
+            return;
+        }
+
+        if (forceSpawnAll)
+        {
+            foreach (var coin in coins)
+            {
+                coin.SetActive(true);
+            }
+        }
+        else
+        {
+            // A pile authored with more coins to show than it holds shows them all rather than failing.
+            var shown = Math.Min(maxAmount, coins.Length);
+            for (var i = 0; i < shown; i++)
+            {
+                coins[i].SetActive(true);
+                coins[i].LocalPosition = coinsPositions[i];
+            }
+        }
+
+        startRotation = Vector3.Zero;
+        for (var i = coins.Length - 1; i >= 0; i--)
+        {
+            var visual = Visual(coins[i]);
+            if (visual is not null)
+            {
+                visual.EulerAngles = startRotation;
+            }
+
+            startRotation.Y += SpinStagger;
+        }
+    }
+
+    protected override void Update()
+    {
+        var degrees = rotateVector * (rotateSpeed * World.Time.DeltaTime);
+        if (degrees == Vector3.Zero)
+        {
+            return;
+        }
+
+        var spin = MathUtil.FromEulerDegrees(degrees);
+        foreach (var coin in coins)
+        {
+            var visual = Visual(coin);
+            if (visual is not null)
+            {
+                visual.LocalRotation *= spin;
+            }
+        }
+    }
+
+    protected override void OnDisable() => HideCoins();
+
+    private static SceneObject? Visual(SceneObject coin) => coin.ChildCount > 0 ? coin.GetChild(0) : null;
+
+    private void HideCoins()
+    {
+        foreach (var coin in coins)
+        {
+            coin.SetActive(false);
+        }
+    }
 }

@@ -1,19 +1,33 @@
 using System.Collections;
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Timing;
 using LaneRunner.Engine.UI;
+using LaneRunner.Game.Ads;
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Profile;
+using LaneRunner.Game.Services;
 
 namespace LaneRunner.Game.Ui;
 
 /// <summary>The continue offer after a crash: counts down while the player may pay hearts or watch a video.</summary>
 public sealed class ContinueCountDown : Component
 {
+    /// <summary>How long the offer stands, in scaled seconds, whatever the display shows.</summary>
+    public const float OfferSeconds = 5f;
+
+    /// <summary>Pause between the buttons going dead and the game-over panel.</summary>
+    public const float GameOverDelay = 0.3f;
+
     public float totalSeconds;
 
     /// <summary>Whole seconds left; optional.</summary>
     public Text? infoText;
 
     public float countDown;
-    public Slider slider = null!;
+
+    /// <summary>The slider on this object; known from the first frame on.</summary>
+    public Slider? slider;
+
     public bool countable;
     public float delay;
     public Button heartButton = null!;
@@ -24,9 +38,97 @@ public sealed class ContinueCountDown : Component
     /// <summary>Price of the next heart continue; kept in memory only.</summary>
     public int neededHeartToRevive = 1;
 
-    public void PlayerContinuedWithHeart() => throw new NotImplementedException();
+    /// <summary>Decides whether the video button can be pressed; without an advertising service it never can.</summary>
+    public IRewardedVideoService videos = new NoVideos();
 
-    public void PlayerContinuedWithAd() => throw new NotImplementedException();
+    public void PlayerContinuedWithHeart()
+    {
+        playerContinued = true;
+        GameSettings.instance.UseHeart(neededHeartToRevive);
+        UIManager.instance.ReloadHeartAmount();
+        neededHeartToRevive *= 2;
+        UiLabels.WritePrice(heartCountToRevive, neededHeartToRevive);
+        UIManager.instance.ToggleEndGameCanvas();
+        playerMovementCC.instance.RevivePlayer();
+    }
 
-    public IEnumerator startCounting() => throw new NotImplementedException();
+    /// <summary>Asks for a video; its close decides between a revive and the game-over panel.</summary>
+    public void PlayerContinuedWithAd()
+    {
+        playerContinued = true;
+        ShowRewardedVideoScript.Instance.ShowRewardedVideoButtonClicked("ContinueGame");
+    }
+
+    public IEnumerator startCounting()
+    {
+        countDown = totalSeconds;
+        yield return Wait.Seconds(delay);
+        countable = true;
+        yield return Wait.Seconds(OfferSeconds);
+        if (playerContinued)
+        {
+            yield break;
+        }
+
+        heartButton.Interactable = false;
+        watchAdButton.Interactable = false;
+        neededHeartToRevive = 1;
+        yield return Wait.Seconds(GameOverDelay);
+        UIManager.instance.OpenGameOverPanel();
+    }
+
+    protected override void Start()
+    {
+        slider = GetComponent<Slider>() ?? throw new InvalidOperationException($"The continue countdown on '{Object.Name}' needs a slider on its object.");
+        slider.MaxValue = totalSeconds;
+        StartSequence(startCounting(), nameof(startCounting));
+    }
+
+    protected override void OnEnable()
+    {
+        heartButton.Interactable = GameSettings.instance.playerData.heartAmount >= neededHeartToRevive;
+        UiLabels.WritePrice(heartCountToRevive, neededHeartToRevive);
+        watchAdButton.Interactable = videos.IsRewardedVideoAvailable;
+        playerContinued = false;
+
+        // The first activation comes before the slider is fetched; Start then begins the one count.
+        if (slider is not null)
+        {
+            StartSequence(startCounting(), nameof(startCounting));
+        }
+
+        if (infoText is not null)
+        {
+            UiLabels.WriteNumber(infoText, totalSeconds);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (countable && countDown > 0f)
+        {
+            countDown -= World.Time.DeltaTime;
+            if (infoText is not null)
+            {
+                UiLabels.WriteWholeSeconds(infoText, countDown);
+            }
+        }
+        else
+        {
+            countable = false;
+        }
+
+        if (slider is not null)
+        {
+            slider.Value = countDown;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (slider is not null)
+        {
+            slider.Value = totalSeconds;
+        }
+    }
 }

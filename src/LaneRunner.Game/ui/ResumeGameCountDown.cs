@@ -1,6 +1,8 @@
 using System.Collections;
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Timing;
 using LaneRunner.Engine.UI;
+using LaneRunner.Game.Core;
 
 namespace LaneRunner.Game.Ui;
 
@@ -13,8 +15,59 @@ public sealed class ResumeGameCountDown : Component
     public Text? infoText;
 
     public float countDown;
-    public Slider slider = null!;
+
+    /// <summary>Set in the scene, or else the slider on this object, taken when it is activated.</summary>
+    public Slider? slider;
+
     public bool countable;
 
-    public IEnumerator startCounting() => throw new NotImplementedException();
+    public IEnumerator startCounting()
+    {
+        countable = true;
+        countDown = totalSeconds;
+        yield return Wait.RealSeconds(totalSeconds);
+        GameManager.Instance.UnPauseGame();
+        Object.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        slider ??= GetComponent<Slider>() ?? throw new InvalidOperationException($"The resume countdown on '{Object.Name}' needs a slider.");
+        slider.MaxValue = totalSeconds;
+        if (infoText is not null)
+        {
+            UiLabels.WriteNumber(infoText, totalSeconds);
+        }
+
+        StartSequence(startCounting(), nameof(startCounting));
+    }
+
+    protected override void Update()
+    {
+        if (countable && countDown > 0f)
+        {
+            countDown -= World.Time.UnscaledDeltaTime;
+            if (infoText is not null)
+            {
+                UiLabels.WriteWholeSeconds(infoText, countDown);
+            }
+        }
+        else
+        {
+            countable = false;
+        }
+
+        if (slider is not null)
+        {
+            slider.Value = countDown;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (slider is not null)
+        {
+            slider.Value = totalSeconds;
+        }
+    }
 }

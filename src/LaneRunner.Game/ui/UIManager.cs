@@ -1,7 +1,10 @@
 using System.Collections;
+using System.Numerics;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Rendering;
 using LaneRunner.Engine.UI;
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Profile;
 
 namespace LaneRunner.Game.Ui;
 
@@ -13,6 +16,9 @@ public sealed partial class UIManager : Component
 {
     /// <summary>The live instance, set at creation.</summary>
     public static UIManager instance = null!;
+
+    // Where the game-over panel waits before it slides in.
+    private static readonly Vector2 OffScreenRight = new(2000f, 0f);
 
     public SceneObject mainMenuCanvas = null!;
 
@@ -67,25 +73,97 @@ public sealed partial class UIManager : Component
     public SceneObject characterSelectParent = null!;
     public SceneObject tapToRun = null!;
 
-    public void startGame() => throw new NotImplementedException();
+    /// <summary>The run begins: the HUD comes in and the menu goes.</summary>
+    public void startGame()
+    {
+        closeSettingsSubPanel();
+        inGameCanvas.SetActive(true);
+        World.Tweens.Restart("startGame");
+    }
 
-    public void Reset() => throw new NotImplementedException();
+    /// <summary>Back to the main menu after a run.</summary>
+    public void Reset()
+    {
+        mainMenuCanvas.SetActive(true);
+        inGameCanvas.SetActive(false);
+        startGameCanvas.SetActive(true);
+        World.Tweens.Restart("tapToRunLoop");
+        World.Tweens.Rewind("startGame");
+    }
 
-    public void togglePause() => throw new NotImplementedException();
+    /// <summary>Opens the pause menu, or closes it at once when it is open.</summary>
+    public void togglePause()
+    {
+        if (pauseCanvas.ActiveSelf)
+        {
+            pauseCanvas.SetActive(false);
+            return;
+        }
 
-    public void OpenContinuePanel() => throw new NotImplementedException();
+        pauseCanvas.SetActive(true);
+        World.Tweens.Restart("openPause");
+    }
 
-    public void OpenGameOverPanel() => throw new NotImplementedException();
+    /// <summary>Shows the continue offer; activating the end-of-run canvas starts its countdown.</summary>
+    public void OpenContinuePanel()
+    {
+        endGameCanvas.SetActive(true);
+        RectOf(continuePanel).AnchoredPosition = Vector2.Zero;
+        continuePanel.SetActive(true);
+        World.Tweens.Restart("openContinue");
+    }
 
-    public void ToggleEndGameCanvas() => throw new NotImplementedException();
+    /// <summary>Brings in the game-over panel from the side and banks the run.</summary>
+    public void OpenGameOverPanel()
+    {
+        RectOf(gameOverPanel).AnchoredPosition = OffScreenRight;
+        gameOverPanel.SetActive(true);
+        World.Tweens.Restart("switchGameOver");
+        GameManager.Instance.SaveCollectedData();
+    }
+
+    /// <summary>
+    /// Shows a hidden end-of-run canvas, or hides a shown one together with its game-over panel. The continue
+    /// panel stays active inside, so the next crash restarts its countdown with the canvas.
+    /// </summary>
+    public void ToggleEndGameCanvas()
+    {
+        if (!endGameCanvas.ActiveSelf)
+        {
+            endGameCanvas.SetActive(true);
+            return;
+        }
+
+        endGameCanvas.SetActive(false);
+        gameOverPanel.SetActive(false);
+    }
 
     public void toggleDailyBonusCanvas() => throw new NotImplementedException();
 
-    public void enableRandomAdButton() => throw new NotImplementedException();
+    /// <summary>Shows one of the two free-reward offers of the main menu, at even odds.</summary>
+    public void enableRandomAdButton()
+    {
+        watchAdGetHeart.SetActive(false);
+        watchAdGetShield.SetActive(false);
+        if (World.Random.Value > 0.5f)
+        {
+            watchAdGetHeart.SetActive(true);
+        }
+        else
+        {
+            watchAdGetShield.SetActive(true);
+        }
+    }
 
     public void toggleSettings() => throw new NotImplementedException();
 
-    public void closeSettingsSubPanel() => throw new NotImplementedException();
+    public void closeSettingsSubPanel()
+    {
+        if (settingsPanel.ActiveSelf)
+        {
+            settingsPanel.SetActive(false);
+        }
+    }
 
     public void toggleMarket() => throw new NotImplementedException();
 
@@ -105,7 +183,37 @@ public sealed partial class UIManager : Component
 
     public void toggleMusic() => throw new NotImplementedException();
 
-    public void loadGameSettings() => throw new NotImplementedException();
+    /// <summary>Gives the sound and music buttons, in the settings panel and the pause menu, the stored faces.</summary>
+    public void loadGameSettings()
+    {
+        var settings = GameSettings.instance;
+        var soundFace = settings.sound != 0 ? soundOnSprite : soundOffSprite;
+        var musicFace = settings.music != 0 ? musicOnSprite : musicOffSprite;
+        soundButton.Sprite = soundFace;
+        soundButtonPause.Sprite = soundFace;
+        musicButton.Sprite = musicFace;
+        musicButtonPause.Sprite = musicFace;
+    }
 
-    public void loadPlayerData() => throw new NotImplementedException();
+    public void loadPlayerData()
+    {
+        ReloadTopScoreAmount();
+        ReloadShieldAmount();
+        ReloadHeartAmount();
+        ReloadCoinAmount();
+    }
+
+    protected override void Awake() => instance = this;
+
+    // loadUpgradeData is not called yet: the upgrade page is not built.
+    protected override void Start()
+    {
+        enableRandomAdButton();
+        loadGameSettings();
+        loadPlayerData();
+        World.Tweens.Restart("tapToRunLoop");
+    }
+
+    private static RectTransform RectOf(SceneObject panel) =>
+        panel.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"Panel '{panel.Name}' has no rectangle.");
 }

@@ -1,0 +1,188 @@
+using System.Numerics;
+using LaneRunner.Engine.Animation;
+using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Physics;
+using LaneRunner.Engine.Rendering;
+using LaneRunner.Engine.Tweens;
+using LaneRunner.Game.Audio;
+using LaneRunner.Game.Boosts;
+using LaneRunner.Game.Characters;
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Profile;
+using LaneRunner.Game.Track;
+using LaneRunner.Game.Track.Content;
+using LaneRunner.Game.Ui;
+
+namespace LaneRunner.Game.Scenes;
+
+/// <summary>
+/// The run scene. Objects join the world in the order their creation steps need: the settings and the
+/// track generator before the runner (it reads both), the runner before the game controller (it finds the
+/// runner), the camera before the generator (it measures from the camera).
+/// </summary>
+public static class CleanScene
+{
+    public const string Name = "clean";
+
+    // Designer values.
+    private const float SlideTime = 0.8f; // slides last into the landing of a swipe-down in the air at every speed
+    private const float MagnetMaxSpawnTime = 20f; // a magnet every 5-20 s of running, plus its duration
+    private const float ExpMaxSpawnTime = 25f;
+    private const float ShakeSeconds = 0.3f;
+    private const float ShakeMagnitude = 0.35f;
+    private const float CoinFlashSeconds = 0.35f;
+    private const int CoinFlashes = 6;
+
+    public static void Build(World world)
+    {
+        var content = ContentLoader.Load();
+        var camera = BuildCamera(world, content);
+        Add(world, Manager<GameSettings>("GameSettings"));
+        Add(world, BuildAudio());
+        var track = BuildTrack(world, content);
+        var runner = BuildRunner(world);
+        camera.GetComponent<CameraMotor>()!.lookAt = runner;
+        Add(world, Manager<BoostManager>("BoostManager", b =>
+        {
+            b.magnetMaxSpawnTime = MagnetMaxSpawnTime;
+            b.expMaxSpawnTime = ExpMaxSpawnTime;
+        }));
+        Add(world, Manager<MobileInput_>("MobileInput"));
+        var bending = world.CreateObject("WorldBending").AddComponent(new WorldBending { HorizontalBend = 0f, VerticalBend = -1f });
+        var canvases = RunCanvases.Build(world);
+        Add(world, Manager<GameManager>("GameManager", g =>
+        {
+            g.cwd = bending;
+            g.scoreText = canvases.ScoreText;
+            g.coinText = canvases.CoinText;
+            g.endGameScoreText = canvases.EndGameScoreText;
+            g.endGameCoinText = canvases.EndGameCoinText;
+            g.pauseCountDown = canvases.PauseCountDown;
+        }));
+        world.Add(SceneryFactory.Backdrop(runner, content.Looks[0]));
+        _ = track;
+    }
+
+    private static SceneObject BuildCamera(World world, TrackContent content)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera.LocalPosition = new Vector3(0f, 5f, -10f);
+        camera.LocalRotation = MathUtil.LookRotation(new Vector3(0f, -0.3f, 1f));
+        camera.AddComponent(new Camera { ClearColor = content.Looks[0].Sky, FieldOfView = 60f, FogStart = 70f, FogEnd = 240f, FarClip = 400f });
+        camera.AddComponent(new CameraShake { Duration = ShakeSeconds, Magnitude = ShakeMagnitude });
+        camera.AddComponent<CameraMotor>();
+        var skies = new Color[content.Looks.Count];
+        for (var i = 0; i < skies.Length; i++)
+        {
+            skies[i] = content.Looks[i].Sky;
+        }
+
+        camera.AddComponent(new ThemeAtmosphere { Skies = skies });
+        return Add(world, camera);
+    }
+
+    private static SceneObject BuildAudio()
+    {
+        var o = new SceneObject("AudioManager");
+        o.AddComponent(new AudioManager { sounds = SoundBank.CreateTable() });
+        return o;
+    }
+
+    private static LevelManager_ BuildTrack(World world, TrackContent content)
+    {
+        var root = new SceneObject("LevelManager");
+        var pieceContainer = root.AddChild(new SceneObject("Pieces"));
+        var level = root.AddComponent(new LevelManager_
+        {
+            SHOW_COLLIDER = false,
+            pieceContainer = pieceContainer,
+            tutorialSegment = content.Tutorial,
+        });
+        level.Themes.AddRange(content.Themes);
+        level.initialSegments.AddRange(content.Openings);
+        level.segments15_19.AddRange(content.Normals[0]);
+        level.segments20_24.AddRange(content.Normals[1]);
+        level.segments25_29.AddRange(content.Normals[2]);
+        level.segments30_34.AddRange(content.Normals[3]);
+        level.transitions15_19.AddRange(content.Transitions[0]);
+        level.transitions20_24.AddRange(content.Transitions[1]);
+        level.transitions25_29.AddRange(content.Transitions[2]);
+        level.transitions30_34.AddRange(content.Transitions[3]);
+        Add(world, root);
+        return level;
+    }
+
+    private static SceneObject BuildRunner(World world)
+    {
+        var runner = new SceneObject("Player") { Tag = "Player" };
+        runner.AddComponent(new CharacterController { Center = new Vector3(0f, 0.95f, 0f), Height = 1.9f, Radius = 0.45f });
+        runner.AddComponent(new Animator { Controller = RunnerAnimation.Build(SlideTime) });
+
+        // Child 0 holds the effects; children 1.. are the roster's models, the first one shown.
+        var effects = runner.AddChild(new SceneObject("Effects"));
+        for (var i = 0; i < Roster.Looks.Count; i++)
+        {
+            var model = runner.AddChild(CharacterModel.Build(Roster.Looks[i]));
+            model.SetActive(i == 0);
+        }
+
+        var shadow = effects.AddChild(new SceneObject("BlobShadow") { Tag = "BlobShadow" });
+        shadow.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        shadow.LocalScale = new Vector3(1.1f, 0.02f, 1.1f);
+        shadow.AddComponent(new MeshRenderer { Mesh = MeshKind.Cylinder, Color = new Color(0f, 0f, 0f, 0.35f), Unlit = true });
+
+        var movement = new playerMovementCC
+        {
+            slideTime = SlideTime,
+            shieldBoostEffect = Effect(effects, "ShieldEffect", MeshKind.Sphere, new Vector3(0f, 1f, 0f), new Vector3(2.2f, 2.4f, 2.2f), new Color(0.4f, 0.8f, 1f, 0.3f), lifetime: 0f),
+            expMultiplierEffect = Effect(effects, "MultiplierEffect", MeshKind.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(2.4f, 0.05f, 2.4f), new Color(1f, 0.85f, 0.2f, 0.6f), lifetime: 0.8f),
+            continueGameClouds = Effect(effects, "ContinueClouds", MeshKind.Sphere, new Vector3(0f, 0.8f, 0f), new Vector3(3f, 1.6f, 3f), new Color(1f, 1f, 1f, 0.7f), lifetime: 1.5f),
+            playerMagnet = Effect(effects, "Magnet", MeshKind.Cylinder, new Vector3(0f, 2.3f, 0f), new Vector3(0.5f, 0.25f, 0.5f), Color.Hex("#E63946"), lifetime: 0f),
+            shieldCrashEffect = Effect(runner, "ShieldCrash", MeshKind.Sphere, Vector3.Zero, new Vector3(2.5f, 2.5f, 2.5f), new Color(0.5f, 0.9f, 1f, 0.5f), lifetime: 0.4f),
+        };
+        for (var i = 0; i < CoinFlashes; i++)
+        {
+            movement.coinFlash.Add(Effect(effects, "CoinFlash", MeshKind.Sphere, new Vector3(0f, 1.2f, 0.4f), new Vector3(0.5f, 0.5f, 0.5f), new Color(1f, 0.9f, 0.3f, 0.8f), CoinFlashSeconds));
+        }
+
+        movement.playerMagnet.AddComponent(new TweenAnimation
+        {
+            Id = "activateMagnetPrefab",
+            Property = TweenProperty.Scale,
+            From = new Vector4(0.2f, 0.2f, 0.2f, 0f),
+            To = new Vector4(1f, 1f, 1f, 0f),
+            Duration = 0.3f,
+            Ease = Ease.OutBack,
+        });
+        runner.AddComponent(movement);
+        runner.AddComponent<CharacterPose>();
+        return Add(world, runner);
+    }
+
+    /// <summary>An effect object, hidden until the game shows it; a lifetime above 0 hides it again after that long.</summary>
+    private static SceneObject Effect(SceneObject parent, string name, MeshKind mesh, Vector3 at, Vector3 size, Color colour, float lifetime)
+    {
+        var o = parent.AddChild(new SceneObject(name));
+        o.LocalPosition = at;
+        var look = o.AddChild(new SceneObject("Look"));
+        look.LocalScale = size;
+        look.AddComponent(new MeshRenderer { Mesh = mesh, Color = colour, Unlit = true });
+        if (lifetime > 0f)
+        {
+            o.AddComponent(new Disabler { disableTimee = lifetime });
+        }
+
+        o.SetActive(false);
+        return o;
+    }
+
+    private static SceneObject Manager<T>(string name, Action<T>? configure = null) where T : Component, new()
+    {
+        var o = new SceneObject(name);
+        var component = o.AddComponent(new T());
+        configure?.Invoke(component);
+        return o;
+    }
+
+    private static SceneObject Add(World world, SceneObject root) => world.Add(root);
+}

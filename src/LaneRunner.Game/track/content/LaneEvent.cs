@@ -1,0 +1,8 @@
+namespace LaneRunner.Game.Track.Content;
+
+/// <summary>Rows one obstacle of a lane spans; a block reached by a ramp counts from the ramp's first row.</summary>
+public readonly record struct LaneEvent(int Lane, int First, int Last, char Symbol, bool RampLed)
+{
+    /// <summary>A block that no gesture passes: the runner must leave the lane.</summary>
+    public bool Closed => SegmentSymbols.IsBlock(Symbol) && !RampLed;
+}

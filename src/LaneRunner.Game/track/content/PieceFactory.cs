@@ -1,0 +1,210 @@
+using System.Numerics;
+using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Rendering;
+
+namespace LaneRunner.Game.Track.Content;
+
+/// <summary>
+/// Builds a theme's piece templates from its palette. Every list gets its variants in a fixed order, so
+/// a template's index in its list is its <see cref="Piece.visualIndex"/>.
+/// </summary>
+public static class PieceFactory
+{
+    private const float Half = TrackGeometry.ObstacleWidth / 2f;
+
+    public static Theme Build(ThemeDefinition look)
+    {
+        var theme = new Theme { ThemeName = look.Name };
+        Add(theme.Ramps, look, PieceType.ramp, [PlainRamp, RailedRamp]);
+        Add(theme.NoJump, look, PieceType.noJump, [PlainBlock, WindowBlock, CrateBlock]);
+        Add(theme.Jumps, look, PieceType.jump, [Barrier, Log, Hurdle]);
+        Add(theme.Slides, look, PieceType.slide, [Gate, Sign]);
+        Add(theme.Grounds, look, PieceType.ground, [LanedGround, KerbedGround]);
+        AddProps(theme.Decorations, look, PieceType.decoration, look.Decoration, PropShapes.Decoration);
+        AddProps(theme.Enviroments, look, PieceType.enviroment, look.Environment, PropShapes.Environment);
+        return theme;
+    }
+
+    private static void Add(List<SceneObject> list, ThemeDefinition look, PieceType type, Action<SceneObject, ThemeDefinition>[] variants)
+    {
+        foreach (var build in variants)
+        {
+            var root = NewPiece(look, type, list.Count, build.Method.Name);
+            build(root, look);
+            list.Add(root);
+        }
+    }
+
+    private static void AddProps(List<SceneObject> list, ThemeDefinition look, PieceType type, List<string> names, IReadOnlyDictionary<string, Action<SceneObject, ThemeDefinition>> shapes)
+    {
+        foreach (var name in names)
+        {
+            var root = NewPiece(look, type, list.Count, name);
+            shapes[name](root, look);
+            list.Add(root);
+        }
+    }
+
+    private static SceneObject NewPiece(ThemeDefinition look, PieceType type, int index, string variant)
+    {
+        var root = new SceneObject($"{look.Name} {type} {index} ({variant})");
+        var piece = root.AddComponent<Piece>();
+        piece.theme = look.Type;
+        piece.type = type;
+        piece.visualIndex = index;
+        return root;
+    }
+
+    // Ramps are one ramp length long and rise to a block's top.
+    private static void PlainRamp(SceneObject root, ThemeDefinition t)
+    {
+        RampBody(root, t.ObstacleTrim);
+        Parts.Mesh(root, "Stripe", MeshKind.Box, new(0f, 0.02f, -TrackGeometry.RampLength / 2f + 0.3f), new(TrackGeometry.ObstacleWidth, 0.05f, 0.4f), t.Accent);
+    }
+
+    private static void RailedRamp(SceneObject root, ThemeDefinition t)
+    {
+        RampBody(root, t.Obstacle);
+        var angle = RampAngleDegrees();
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Parts.Mesh(root, "Rail", MeshKind.Box, new(side * (Half + 0.08f), (TrackGeometry.BlockHeight / 2f) + 0.25f, 0f), new(0.15f, 0.15f, TrackGeometry.RampLength * 1.04f), t.Accent, new(-angle, 0f, 0f));
+        }
+    }
+
+    private static void RampBody(SceneObject root, Color color)
+    {
+        const float length = TrackGeometry.RampLength;
+        const float height = TrackGeometry.BlockHeight;
+        Parts.Mesh(root, "Wedge", MeshKind.Ramp, new(0f, height / 2f, 0f), new(TrackGeometry.ObstacleWidth, height, length), color);
+
+        // The walkable slope starts a little under the ground so the runner meets no lip at its foot.
+        var foot = new Vector2(-(length / 2f) - 0.5f, -0.15f);
+        var top = new Vector2(length / 2f, height);
+        var along = top - foot;
+        var slope = along.Length();
+        var normal = new Vector2(-along.Y, along.X) / slope;
+        const float thickness = 0.4f;
+        var middle = ((foot + top) / 2f) - (normal * (thickness / 2f));
+        var surface = Parts.Box(root, "Slope", ContentTags.Platform, Vector3.Zero, new(TrackGeometry.ObstacleWidth, thickness, slope));
+        surface.LocalPosition = new(0f, middle.Y, middle.X);
+        surface.LocalEulerAngles = new(-RampAngleDegrees(), 0f, 0f);
+    }
+
+    private static float RampAngleDegrees() =>
+        MathF.Atan2(TrackGeometry.BlockHeight + 0.15f, TrackGeometry.RampLength + 0.5f) / MathUtil.Deg2Rad;
+
+    // Blocks are one unit long; their slot stretches them over the rows they fill.
+    private static void PlainBlock(SceneObject root, ThemeDefinition t)
+    {
+        BlockBody(root, t.Obstacle, t.ObstacleTrim);
+        Parts.Mesh(root, "Band", MeshKind.Box, new(0f, 1.2f, 0f), new(TrackGeometry.ObstacleWidth + 0.04f, 0.3f, 1f), t.Accent);
+    }
+
+    private static void WindowBlock(SceneObject root, ThemeDefinition t)
+    {
+        BlockBody(root, t.ObstacleTrim, t.Obstacle);
+        Parts.Mesh(root, "Windows", MeshKind.Box, new(0f, 1.9f, 0f), new(TrackGeometry.ObstacleWidth + 0.04f, 0.7f, 0.8f), t.Accent);
+        Parts.Mesh(root, "Skirt", MeshKind.Box, new(0f, 0.25f, 0f), new(TrackGeometry.ObstacleWidth + 0.04f, 0.5f, 1f), t.Obstacle.Shade(0.6f));
+    }
+
+    private static void CrateBlock(SceneObject root, ThemeDefinition t)
+    {
+        BlockBody(root, t.Obstacle.Shade(0.85f), t.Accent);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Parts.Mesh(root, "Plank", MeshKind.Box, new(side * 0.65f, 1.5f, 0f), new(0.12f, TrackGeometry.BlockHeight, 1.01f), t.ObstacleTrim);
+        }
+    }
+
+    private static void BlockBody(SceneObject root, Color body, Color top)
+    {
+        const float height = TrackGeometry.BlockHeight;
+        const float slab = TrackGeometry.BlockSlab;
+        Parts.Mesh(root, "Body", MeshKind.Box, new(0f, height / 2f, 0f), new(TrackGeometry.ObstacleWidth, height, 1f), body);
+        Parts.Mesh(root, "Roof", MeshKind.Box, new(0f, height - (slab / 2f), 0f), new(TrackGeometry.ObstacleWidth + 0.02f, slab, 1f), top);
+        Parts.Box(root, "Front", ContentTags.Obstacle, new(0f, (height - slab) / 2f, 0f), new(TrackGeometry.ObstacleWidth, height - slab, 1f));
+        Parts.Box(root, "Top", ContentTags.Platform, new(0f, height - (slab / 2f), 0f), new(TrackGeometry.ObstacleWidth, slab, 1f));
+    }
+
+    private static void Barrier(SceneObject root, ThemeDefinition t)
+    {
+        JumpCollider(root);
+        Parts.Mesh(root, "Board", MeshKind.Box, new(0f, 0.6f, 0f), new(TrackGeometry.ObstacleWidth, 0.4f, 0.2f), t.Obstacle);
+        Parts.Mesh(root, "Stripe", MeshKind.Box, new(0f, 0.6f, -0.11f), new(TrackGeometry.ObstacleWidth * 0.6f, 0.12f, 0.02f), t.Accent);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Parts.Mesh(root, "Leg", MeshKind.Box, new(side * (Half - 0.15f), 0.3f, 0f), new(0.15f, 0.6f, TrackGeometry.JumpDepth), t.ObstacleTrim);
+        }
+    }
+
+    private static void Log(SceneObject root, ThemeDefinition t)
+    {
+        JumpCollider(root);
+        Parts.Mesh(root, "Log", MeshKind.Cylinder, new(0f, 0.4f, 0f), new(0.8f, TrackGeometry.ObstacleWidth, 0.8f), t.Scenery[2], new(0f, 0f, 90f));
+        Parts.Mesh(root, "Ring", MeshKind.Cylinder, new(Half, 0.4f, 0f), new(0.7f, 0.04f, 0.7f), t.Accent, new(0f, 0f, 90f));
+    }
+
+    private static void Hurdle(SceneObject root, ThemeDefinition t)
+    {
+        JumpCollider(root);
+        Parts.Mesh(root, "Block", MeshKind.Box, new(0f, 0.35f, 0f), new(TrackGeometry.ObstacleWidth, 0.7f, TrackGeometry.JumpDepth), t.ObstacleTrim);
+        Parts.Mesh(root, "Cap", MeshKind.Box, new(0f, 0.8f, 0f), new(TrackGeometry.ObstacleWidth, 0.2f, TrackGeometry.JumpDepth), t.Obstacle);
+    }
+
+    private static void JumpCollider(SceneObject root) =>
+        Parts.Box(root, "Hit", ContentTags.Obstacle, new(0f, TrackGeometry.JumpHeight / 2f, 0f), new(TrackGeometry.ObstacleWidth, TrackGeometry.JumpHeight, TrackGeometry.JumpDepth));
+
+    private static void Gate(SceneObject root, ThemeDefinition t)
+    {
+        SlideBody(root, t.ObstacleTrim);
+        Parts.Mesh(root, "Bar", MeshKind.Box, new(0f, TrackGeometry.SlideUnderside + 0.25f, 0f), new(TrackGeometry.ObstacleWidth, 0.5f, TrackGeometry.SlideDepth), t.Obstacle);
+        Parts.Mesh(root, "Panel", MeshKind.Box, new(0f, (TrackGeometry.SlideUnderside + TrackGeometry.SlideTop + 0.5f) / 2f, 0f), new(TrackGeometry.ObstacleWidth - 0.3f, TrackGeometry.SlideTop - TrackGeometry.SlideUnderside - 0.5f, 0.1f), t.Accent);
+    }
+
+    private static void Sign(SceneObject root, ThemeDefinition t)
+    {
+        SlideBody(root, t.Obstacle);
+        Parts.Mesh(root, "Board", MeshKind.Box, new(0f, (TrackGeometry.SlideUnderside + TrackGeometry.SlideTop) / 2f, 0f), new(TrackGeometry.ObstacleWidth, TrackGeometry.SlideTop - TrackGeometry.SlideUnderside, TrackGeometry.SlideDepth), t.ObstacleTrim);
+        Parts.Mesh(root, "Arrow", MeshKind.Cone, new(0f, TrackGeometry.SlideUnderside + 0.8f, -0.35f), new(0.7f, 0.7f, 0.1f), t.Accent, new(0f, 0f, 180f));
+    }
+
+    private static void SlideBody(SceneObject root, Color posts)
+    {
+        const float under = TrackGeometry.SlideUnderside;
+        const float top = TrackGeometry.SlideTop;
+        Parts.Box(root, "Hit", ContentTags.Obstacle, new(0f, (under + top) / 2f, 0f), new(TrackGeometry.ObstacleWidth, top - under, TrackGeometry.SlideDepth));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var x = side * (Half - 0.1f);
+            Parts.Mesh(root, "Post", MeshKind.Box, new(x, under / 2f, 0f), new(0.2f, under, 0.2f), posts);
+            Parts.Box(root, "PostHit", ContentTags.Obstacle, new(x, under / 2f, 0f), new(0.2f, under, 0.2f));
+        }
+    }
+
+    // Grounds are one unit long and span every lane; the segment's ground slot stretches them to its length.
+    private static void LanedGround(SceneObject root, ThemeDefinition t)
+    {
+        GroundBody(root, t.Ground);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Parts.Mesh(root, "LaneLine", MeshKind.Box, new(side * TrackGeometry.LaneDistance / 2f, 0.01f, 0f), new(0.12f, 0.02f, 1f), t.GroundTrim);
+        }
+    }
+
+    private static void KerbedGround(SceneObject root, ThemeDefinition t)
+    {
+        GroundBody(root, t.Ground.Shade(0.92f));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Parts.Mesh(root, "Kerb", MeshKind.Box, new(side * ((TrackGeometry.GroundWidth / 2f) - 0.3f), 0.1f, 0f), new(0.6f, 0.2f, 1f), t.GroundTrim);
+        }
+    }
+
+    private static void GroundBody(SceneObject root, Color color)
+    {
+        var size = new Vector3(TrackGeometry.GroundWidth, 1f, 1f);
+        Parts.Mesh(root, "Surface", MeshKind.Box, new(0f, -0.5f, 0f), size, color);
+        Parts.Box(root, "Walk", ContentTags.Platform, new(0f, -0.5f, 0f), size);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Physics;
+
+namespace LaneRunner.Game.Track.Content;
+
+/// <summary>Turns a checked segment file into a template: the root with its entry volume and <see cref="Segment"/>, slots, coins, pickups, clouds.</summary>
+public static class SegmentBuilder
+{
+    private const float Cell = SegmentDefinition.CellLength;
+
+    /// <summary>Entry volume and tutorial volumes span every lane and stand taller than any jump.</summary>
+    private static readonly Vector3 VolumeSize = new(TrackGeometry.GroundWidth, 6f, 1f);
+
+    public static SceneObject Build(SegmentDefinition definition)
+    {
+        var root = new SceneObject(Path.GetFileNameWithoutExtension(definition.File)) { Tag = ContentTags.Segment };
+        var entry = root.AddComponent<BoxCollider>();
+        entry.IsTrigger = true;
+        entry.Center = new Vector3(0f, VolumeSize.Y / 2f, VolumeSize.Z / 2f);
+        entry.Size = VolumeSize;
+
+        var segment = root.AddComponent<Segment>();
+        segment.initial = definition.Kind == SegmentKind.opening;
+        segment.transition = definition.Kind == SegmentKind.transition;
+        segment.lenght = definition.Length;
+        segment.supportedMinSpeed = definition.MinSpeed;
+        segment.supportedMaxSpeed = definition.MaxSpeed;
+        var last = definition.Rows.Count - 1;
+        (segment.beginY1, segment.beginY2, segment.beginY3) = (Height(definition, 0, 0), Height(definition, 0, 1), Height(definition, 0, 2));
+        (segment.endY1, segment.endY2, segment.endY3) = (Height(definition, last, 0), Height(definition, last, 1), Height(definition, last, 2));
+
+        var ground = Slot(root, PieceType.ground, new Vector3(0f, 0f, definition.Length / 2f));
+        ground.LocalScale = new Vector3(1f, 1f, definition.Length);
+
+        foreach (var e in SegmentChecker.LaneEvents(definition))
+        {
+            AddObstacle(root, definition, e);
+        }
+
+        for (var row = 0; row < definition.Rows.Count; row++)
+        {
+            AddSides(root, definition, row);
+            for (var lane = 0; lane < 3; lane++)
+            {
+                AddCell(root, segment, definition, row, lane);
+            }
+        }
+
+        root.AddChild(SceneryFactory.Cloud(CloudPositioner.cloudPosition.left, definition.Length));
+        root.AddChild(SceneryFactory.Cloud(CloudPositioner.cloudPosition.right, definition.Length));
+        return root;
+    }
+
+    private static int Height(SegmentDefinition definition, int row, int lane) =>
+        SegmentSymbols.IsBlock(definition.Lane(row, lane)) ? (int)TrackGeometry.BlockHeight : 0;
+
+    private static float RowZ(int row) => (row + 0.5f) * Cell;
+
+    private static SceneObject Slot(SceneObject root, PieceType type, Vector3 position)
+    {
+        var slot = root.AddChild(new SceneObject($"Slot {type}"));
+        slot.LocalPosition = position;
+        slot.AddComponent<PieceSpawner>().type = type;
+        return slot;
+    }
+
+    private static void AddObstacle(SceneObject root, SegmentDefinition definition, LaneEvent e)
+    {
+        var x = TrackGeometry.LaneX(e.Lane);
+        if (SegmentSymbols.IsBlock(e.Symbol))
+        {
+            var firstBlock = e.First;
+            if (e.RampLed)
+            {
+                Slot(root, PieceType.ramp, new Vector3(x, 0f, (e.First + (SegmentChecker.RampRows / 2f)) * Cell));
+                firstBlock += SegmentChecker.RampRows;
+            }
+
+            var rows = e.Last - firstBlock + 1;
+            var block = Slot(root, PieceType.noJump, new Vector3(x, 0f, (firstBlock + (rows / 2f)) * Cell));
+            block.LocalScale = new Vector3(1f, 1f, rows * Cell);
+            return;
+        }
+
+        var type = e.Symbol == SegmentSymbols.Slide ? PieceType.slide : PieceType.jump;
+        Slot(root, type, new Vector3(x, 0f, RowZ(e.First)));
+    }
+
+    private static void AddSides(SceneObject root, SegmentDefinition definition, int row)
+    {
+        for (var side = 0; side < 2; side++)
+        {
+            var sign = side == 0 ? -1f : 1f;
+            var symbol = definition.Side(row, side);
+            if (symbol == SegmentSymbols.Environment)
+            {
+                Slot(root, PieceType.enviroment, new Vector3(sign * TrackGeometry.EnvironmentX, 0f, RowZ(row)));
+            }
+            else if (symbol == SegmentSymbols.Decoration)
+            {
+                Slot(root, PieceType.decoration, new Vector3(sign * TrackGeometry.DecorationX, 0f, RowZ(row)));
+            }
+        }
+    }
+
+    private static void AddCell(SceneObject root, Segment segment, SegmentDefinition definition, int row, int lane)
+    {
+        var at = new Vector3(TrackGeometry.LaneX(lane), 0f, RowZ(row));
+        var symbol = definition.Lane(row, lane);
+        SceneObject? placed = symbol switch
+        {
+            SegmentSymbols.Coins => PickupFactory.LanePile(0f),
+            SegmentSymbols.BlockWithCoins => PickupFactory.LanePile(TrackGeometry.BlockHeight),
+            SegmentSymbols.JumpWithCoins => PickupFactory.Arc(),
+            SegmentSymbols.Magnet => segment.magnetBoost = PickupFactory.Magnet(),
+            SegmentSymbols.Multiplier => segment.expBoost = PickupFactory.Multiplier(),
+            _ => TriggerVolume(symbol),
+        };
+
+        if (placed is not null)
+        {
+            if (SegmentSymbols.TriggerTag(symbol) is not null)
+            {
+                at.X = 0f;
+            }
+
+            root.AddChild(placed);
+            placed.LocalPosition += at;
+        }
+    }
+
+    private static SceneObject? TriggerVolume(char symbol)
+    {
+        if (SegmentSymbols.TriggerTag(symbol) is not { } tag)
+        {
+            return null;
+        }
+
+        // The lesson's volume spans every lane: the runner is stopped wherever it runs.
+        var volume = new SceneObject(tag) { Tag = tag };
+        var box = volume.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, VolumeSize.Y / 2f, 0f);
+        box.Size = VolumeSize;
+        return volume;
+    }
+}

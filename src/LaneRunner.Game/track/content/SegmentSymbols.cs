@@ -1,0 +1,51 @@
+namespace LaneRunner.Game.Track.Content;
+
+/// <summary>
+/// The characters of a segment grid. Lane cells: '.' ground, 'J' jump obstacle ('j' with a coin arc over
+/// it), 'S' slide bar, 'W' block ('w' with coins on top; a run of rows is one block), 'R' ramp onto the
+/// block that follows, 'o' coins, 'M' magnet and 'X' multiplier pickup, and the tutorial volumes
+/// '&lt;' '&gt;' '^' 'v' '!' (left, right, up, down, double tap), which span every lane. Side cells:
+/// '.' nothing, 'E' environment piece, 'D' decoration.
+/// </summary>
+public static class SegmentSymbols
+{
+    public const char Empty = '.';
+    public const char Jump = 'J';
+    public const char JumpWithCoins = 'j';
+    public const char Slide = 'S';
+    public const char Block = 'W';
+    public const char BlockWithCoins = 'w';
+    public const char Ramp = 'R';
+    public const char Coins = 'o';
+    public const char Magnet = 'M';
+    public const char Multiplier = 'X';
+    public const char SwipeLeft = '<';
+    public const char SwipeRight = '>';
+    public const char SwipeUp = '^';
+    public const char SwipeDown = 'v';
+    public const char DoubleTap = '!';
+
+    public const char Environment = 'E';
+    public const char Decoration = 'D';
+
+    public const string LaneSymbols = ".JjSWwRoMX<>^v!";
+    public const string SideSymbols = ".ED";
+
+    public static bool IsBlock(char c) => c is Block or BlockWithCoins;
+
+    public static bool IsJump(char c) => c is Jump or JumpWithCoins;
+
+    /// <summary>A cell the runner must pass with a gesture or a lane change.</summary>
+    public static bool IsObstacle(char c) => IsJump(c) || c is Slide || IsBlock(c);
+
+    /// <summary>The tag of the tutorial volume a symbol stands for, or null.</summary>
+    public static string? TriggerTag(char c) => c switch
+    {
+        SwipeLeft => "SwipeLeftTrigger",
+        SwipeRight => "SwipeRightTrigger",
+        SwipeUp => "SwipeUpTrigger",
+        SwipeDown => "SwipeDownTrigger",
+        DoubleTap => "DoubleTapTrigger",
+        _ => null,
+    };
+}

@@ -1,0 +1,29 @@
+using LaneRunner.Engine.Core;
+
+namespace LaneRunner.Game.Track.Content;
+
+/// <summary>One theme's look as read from the themes file: palette and the side props it shows.</summary>
+public sealed class ThemeDefinition
+{
+    public string Name = "";
+
+    public ThemeType Type = ThemeType.none;
+
+    /// <summary>Clear colour of the scene while this theme is current.</summary>
+    public Color Sky;
+
+    /// <summary>Colour the distance fades to.</summary>
+    public Color Fog;
+
+    public Color Ground;
+    public Color GroundTrim;
+    public Color Obstacle;
+    public Color ObstacleTrim;
+    public Color Accent;
+    public Color[] Scenery = [];
+    public List<string> Environment = [];
+    public List<string> Decoration = [];
+
+    /// <summary>Line of the theme's header, for messages.</summary>
+    public int Line;
+}

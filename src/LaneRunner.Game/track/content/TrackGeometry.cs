@@ -1,0 +1,39 @@
+namespace LaneRunner.Game.Track.Content;
+
+/// <summary>Sizes of the generated track, chosen against the runner's capsule (1.9 standing, 1.2 sliding, jump apex 1.44).</summary>
+public static class TrackGeometry
+{
+    public const float LaneDistance = 3f;
+
+    /// <summary>Leaves 0.2 either side between neighbouring lanes' obstacles, so a lane change is what passes them.</summary>
+    public const float ObstacleWidth = 2.6f;
+
+    public const float GroundWidth = 11f;
+
+    /// <summary>Above any jump (1.44 + 1.9), so a block is passed only by a lane change or from a ramp.</summary>
+    public const float BlockHeight = 3f;
+
+    /// <summary>The walkable slab on a block; the obstacle body stops this far below the top so a runner on it touches only the slab.</summary>
+    public const float BlockSlab = 0.3f;
+
+    /// <summary>Cleared by a jump at every speed, since the capsule's bottom stays above 0.9 for half a second.</summary>
+    public const float JumpHeight = 0.9f;
+
+    public const float JumpDepth = 0.8f;
+
+    /// <summary>Between the sliding (1.2) and standing (1.9) runner.</summary>
+    public const float SlideUnderside = 1.55f;
+
+    /// <summary>Above the top of a jumping runner, so a slide bar cannot be jumped.</summary>
+    public const float SlideTop = 4f;
+
+    public const float SlideDepth = 0.6f;
+
+    public const float RampLength = SegmentChecker.RampRows * SegmentDefinition.CellLength;
+
+    public const float DecorationX = 6f;
+
+    public const float EnvironmentX = 12f;
+
+    public static float LaneX(int lane) => (lane - 1) * LaneDistance;
+}

@@ -1,0 +1,92 @@
+using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Physics;
+using LaneRunner.Game.Track;
+using LaneRunner.Game.Track.Content;
+
+namespace LaneRunner.Game.Tests.Content;
+
+/// <summary>The pieces of every theme, placed in a world, measured against the runner's capsule.</summary>
+public sealed class PieceGeometryTests
+{
+    private static readonly TrackContent Content = ContentLoader.Load();
+
+    public static TheoryData<ThemeType> Themes => new(Enum.GetValues<ThemeType>().Where(t => t != ThemeType.none));
+
+    private static List<(BoxCollider Box, Bounds Bounds)> Placed(World world, SceneObject template)
+    {
+        var copy = world.Instantiate(template);
+        var boxes = new List<BoxCollider>();
+        copy.GetComponentsInChildren(boxes);
+        return boxes.Select(b => (b, b.Bounds)).ToList();
+    }
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void Jump_obstacles_are_low_and_short_enough_to_clear(ThemeType theme)
+    {
+        var world = new World();
+        foreach (var template in Content.Themes[(int)theme].Jumps)
+        {
+            var boxes = Placed(world, template);
+            Assert.All(boxes, b => Assert.Equal("obstacle", b.Box.Object.Tag));
+            Assert.InRange(boxes.Max(b => b.Bounds.Max.Y), 0.5f, 1.0f);
+            Assert.InRange(boxes.Max(b => b.Bounds.Max.Z - b.Bounds.Min.Z), 0.1f, 1.0f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void Slide_bars_pass_a_sliding_runner_stop_a_standing_one_and_cannot_be_jumped(ThemeType theme)
+    {
+        var world = new World();
+        foreach (var template in Content.Themes[(int)theme].Slides)
+        {
+            // The bar over the lane's middle, where the runner's capsule (radius 0.5) passes.
+            var overLane = Placed(world, template).Where(b => b.Bounds.Min.X < 0.5f && b.Bounds.Max.X > -0.5f).ToList();
+            Assert.NotEmpty(overLane);
+            Assert.InRange(overLane.Min(b => b.Bounds.Min.Y), 1.35f, 1.75f);
+            Assert.True(overLane.Max(b => b.Bounds.Max.Y) > 1.44f + 1.9f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void Blocks_are_walls_with_a_walkable_top_that_ramps_reach(ThemeType theme)
+    {
+        var world = new World();
+        var pieces = Content.Themes[(int)theme];
+        foreach (var template in pieces.NoJump)
+        {
+            var boxes = Placed(world, template);
+            var top = boxes.Single(b => b.Box.Object.Tag == "platform").Bounds;
+            var front = boxes.Single(b => b.Box.Object.Tag == "obstacle").Bounds;
+            Assert.True(top.Max.Y > 2.5f);
+            Assert.True(top.Max.Y - front.Max.Y > 0.08f, "a runner on top would touch the front");
+            Assert.Equal(0f, front.Min.Y, 3);
+        }
+
+        foreach (var template in pieces.Ramps)
+        {
+            var slope = Placed(world, template).Single();
+            Assert.Equal("platform", slope.Box.Object.Tag);
+            Assert.Equal(TrackGeometry.BlockHeight, slope.Bounds.Max.Y, 1);
+            Assert.True(slope.Bounds.Min.Y < 0f, "the slope's foot stands above the ground");
+        }
+    }
+
+    [Fact]
+    public void Ground_is_walkable_with_its_top_at_zero_across_all_lanes()
+    {
+        var world = new World();
+        foreach (var theme in Content.Themes)
+        {
+            foreach (var template in theme.Grounds)
+            {
+                var walk = Placed(world, template).Single();
+                Assert.Equal("platform", walk.Box.Object.Tag);
+                Assert.Equal(0f, walk.Bounds.Max.Y, 3);
+                Assert.True(walk.Bounds.Min.X < -3.5f && walk.Bounds.Max.X > 3.5f);
+            }
+        }
+    }
+}
