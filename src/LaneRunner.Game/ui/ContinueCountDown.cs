@@ -103,32 +103,7 @@ public sealed class ContinueCountDown : Component
         }
     }
 
-    protected override void Update()
-    {
-        if (countable && countDown > 0f)
-        {
-            countDown -= World.Time.DeltaTime;
-            if (infoText is not null)
-            {
-                UiLabels.WriteWholeSeconds(infoText, countDown);
-            }
-        }
-        else
-        {
-            countable = false;
-        }
+    protected override void Update() => CountdownDisplay.Advance(ref countDown, ref countable, World.Time.DeltaTime, infoText, slider);
 
-        if (slider is not null)
-        {
-            slider.Value = countDown;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (slider is not null)
-        {
-            slider.Value = totalSeconds;
-        }
-    }
+    protected override void OnDisable() => CountdownDisplay.Refill(slider, totalSeconds);
 }

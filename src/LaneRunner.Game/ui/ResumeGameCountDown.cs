@@ -42,32 +42,7 @@ public sealed class ResumeGameCountDown : Component
         StartSequence(startCounting(), nameof(startCounting));
     }
 
-    protected override void Update()
-    {
-        if (countable && countDown > 0f)
-        {
-            countDown -= World.Time.UnscaledDeltaTime;
-            if (infoText is not null)
-            {
-                UiLabels.WriteWholeSeconds(infoText, countDown);
-            }
-        }
-        else
-        {
-            countable = false;
-        }
+    protected override void Update() => CountdownDisplay.Advance(ref countDown, ref countable, World.Time.UnscaledDeltaTime, infoText, slider);
 
-        if (slider is not null)
-        {
-            slider.Value = countDown;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (slider is not null)
-        {
-            slider.Value = totalSeconds;
-        }
-    }
+    protected override void OnDisable() => CountdownDisplay.Refill(slider, totalSeconds);
 }
