@@ -13,9 +13,15 @@ if (which is "all" or "demo")
     report.Add(DemoSceneBench.Run());
 }
 
+if (which is "all" or "run")
+{
+    report.Add(RunSceneBench.Run());
+    Console.WriteLine(RunSceneBench.TimeSaves());
+}
+
 if (report.Count == 0)
 {
-    Console.Error.WriteLine($"unknown benchmark '{which}': use engine, demo or all");
+    Console.Error.WriteLine($"unknown benchmark '{which}': use engine, demo, run or all");
     return 2;
 }
 

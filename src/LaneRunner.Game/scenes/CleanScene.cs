@@ -39,7 +39,7 @@ public static class CleanScene
         var camera = BuildCamera(world, content);
         Add(world, Manager<GameSettings>("GameSettings"));
         Add(world, BuildAudio());
-        var track = BuildTrack(world, content);
+        BuildTrack(world, content);
         var runner = BuildRunner(world);
         camera.GetComponent<CameraMotor>()!.lookAt = runner;
         Add(world, Manager<BoostManager>("BoostManager", b =>
@@ -60,7 +60,7 @@ public static class CleanScene
             g.pauseCountDown = canvases.PauseCountDown;
         }));
         world.Add(SceneryFactory.Backdrop(runner, content.Looks[0]));
-        _ = track;
+        world.CreateObject("KeyboardShortcuts").AddComponent(new KeyboardShortcuts { startArea = canvases.Manager.startGameCanvas.GetComponentInChildren<startGame>() });
     }
 
     private static SceneObject BuildCamera(World world, TrackContent content)
@@ -88,7 +88,7 @@ public static class CleanScene
         return o;
     }
 
-    private static LevelManager_ BuildTrack(World world, TrackContent content)
+    private static void BuildTrack(World world, TrackContent content)
     {
         var root = new SceneObject("LevelManager");
         var pieceContainer = root.AddChild(new SceneObject("Pieces"));
@@ -109,7 +109,6 @@ public static class CleanScene
         level.transitions25_29.AddRange(content.Transitions[2]);
         level.transitions30_34.AddRange(content.Transitions[3]);
         Add(world, root);
-        return level;
     }
 
     private static SceneObject BuildRunner(World world)

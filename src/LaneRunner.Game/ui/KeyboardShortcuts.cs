@@ -1,0 +1,46 @@
+using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Input;
+using LaneRunner.Game.Core;
+
+namespace LaneRunner.Game.Ui;
+
+/// <summary>
+/// The desktop's keys for what a phone does with a tap: Enter presses the tap-to-run area on the menu,
+/// Escape or P pause a run and, on the pause menu, resume it through the countdown.
+/// </summary>
+public sealed class KeyboardShortcuts : Component
+{
+    /// <summary>The tap-to-run area the Enter key presses.</summary>
+    public startGame? startArea;
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        var game = GameManager.Instance;
+        if (game is null || game.Object.World != World)
+        {
+            return;
+        }
+
+        if (input.IsKeyPressed(Key.Enter) && !game.isGameStarted && startArea is { IsActiveAndEnabled: true })
+        {
+            startArea.OnPress();
+            return;
+        }
+
+        if (!(input.IsKeyPressed(Key.Escape) || input.IsKeyPressed(Key.P)) || !game.isGameStarted || game.IsDead)
+        {
+            return;
+        }
+
+        if (!game.isGamePaused)
+        {
+            game.PauseGame();
+        }
+        else if (UIManager.instance.pauseCanvas.ActiveSelf)
+        {
+            // Paused with the menu showing; a running resume countdown is left to finish.
+            game.OpenResumeCoolDown();
+        }
+    }
+}
