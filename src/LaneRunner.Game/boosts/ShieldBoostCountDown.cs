@@ -1,17 +1,15 @@
 using System.Collections;
-using System.Globalization;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Timing;
 using LaneRunner.Engine.UI;
 using LaneRunner.Game.Core;
+using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Boosts;
 
 /// <summary>The shield cooldown panel: makes the shield ready again when its count ends.</summary>
 public sealed class ShieldBoostCountDown : Component
 {
-    private readonly char[] _seconds = new char[16];
-
     public float totalSeconds;
 
     /// <summary>Whole seconds left; optional.</summary>
@@ -34,7 +32,10 @@ public sealed class ShieldBoostCountDown : Component
     {
         slider ??= GetComponent<Slider>()!;
         StartSequence(startCounting(), nameof(startCounting));
-        infoText?.Value = totalSeconds.ToString(CultureInfo.InvariantCulture);
+        if (infoText is not null)
+        {
+            UiLabels.WriteNumber(infoText, totalSeconds);
+        }
     }
 
     protected override void Start()
@@ -50,24 +51,9 @@ public sealed class ShieldBoostCountDown : Component
             return;
         }
 
-        if (countable && countDown > 0f)
-        {
-            countDown -= World.Time.DeltaTime;
-            if (infoText is not null)
-            {
-                // Reads 5, 4, ... 1 through the last seconds and 0 only in the final hundredth.
-                var whole = (int)MathF.Floor(countDown + 0.99f);
-                whole.TryFormat(_seconds, out var written, default, CultureInfo.InvariantCulture);
-                infoText.SetValue(_seconds.AsSpan(0, written));
-            }
-        }
-        else
-        {
-            countable = false;
-        }
-
-        slider.Value = countDown;
+        // Reads 5, 4, ... 1 through the last seconds and 0 only in the final hundredth.
+        CountdownDisplay.Advance(ref countDown, ref countable, World.Time.DeltaTime, infoText, slider);
     }
 
-    protected override void OnDisable() => slider?.Value = totalSeconds;
+    protected override void OnDisable() => CountdownDisplay.Refill(slider, totalSeconds);
 }
