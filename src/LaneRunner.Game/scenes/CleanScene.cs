@@ -32,6 +32,7 @@ public static class CleanScene
     private const float ShakeMagnitude = 0.35f;
     private const float CoinFlashSeconds = 0.35f;
     private const int CoinFlashes = 6;
+    private const float MagnetPointHeight = 1.2f; // chest height: pulled coins meet the runner's trigger, not its feet
 
     public static void Build(World world)
     {
@@ -124,6 +125,10 @@ public static class CleanScene
             var model = runner.AddChild(CharacterModel.Build(Roster.Looks[i]));
             model.SetActive(i == 0);
         }
+
+        // Always active, so coins find it before their first frame whatever the effects show.
+        var magnetPoint = runner.AddChild(new SceneObject("MagnetPoint") { Tag = Coin.MoveTargetTag });
+        magnetPoint.LocalPosition = new Vector3(0f, MagnetPointHeight, 0f);
 
         var shadow = effects.AddChild(new SceneObject("BlobShadow") { Tag = "BlobShadow" });
         shadow.LocalPosition = new Vector3(0f, 0.03f, 0f);
