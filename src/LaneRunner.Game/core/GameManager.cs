@@ -75,6 +75,8 @@ public sealed class GameManager : Component
 
     public void PauseGame()
     {
+        // A pause during the resume count stops the count; only the next resume unpauses.
+        pauseCountDown.SetActive(false);
         UIManager.instance.togglePause();
         isGamePaused = true;
         World.Time.TimeScale = 0f;
@@ -126,6 +128,7 @@ public sealed class GameManager : Component
         LevelManager_.Instance.Reset();
         playerMovement.Reset();
         Reset();
+        Audio.Play("Theme");
     }
 
     public void OpenNormalRunScene() => World.LoadScene("clean");
@@ -134,6 +137,9 @@ public sealed class GameManager : Component
 
     public void Reset()
     {
+        // An abandoned start or play-again wait must not start a run behind the menu.
+        StopSequence(nameof(StartAfterUIAnimations));
+        StopSequence(nameof(PlayAgainCoroutine));
         RestoreTimeScale();
         scoreMultiplier = 1f;
         lastScore = 0;

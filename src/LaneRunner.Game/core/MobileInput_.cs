@@ -30,6 +30,9 @@ public sealed class MobileInput_ : Component
     public float NewTime;
     public bool doubleTapEnabled;
 
+    // The pointer's current press became a swipe; its release is no tap.
+    private bool _pressSwiped;
+
     public bool Tap => tap;
 
     public Vector2 SwipeDelta => swipeDelta;
@@ -68,10 +71,17 @@ public sealed class MobileInput_ : Component
         swipeDown = false;
 
         tap |= TouchGestures.ReadPointer(input, ref startTouch, ref swipeDelta);
+        if (input.PointerDown)
+        {
+            _pressSwiped = false;
+        }
+
         CountReleases(input);
         tap |= TouchGestures.ReadFirstTouch(input, ref startTouch, ref swipeDelta);
         swipeDelta = TouchGestures.Drag(input, startTouch);
-        SetSwipe(TouchGestures.Swipe(SWIPE_THRESHOLD, ref startTouch, ref swipeDelta));
+        var swipe = TouchGestures.Swipe(SWIPE_THRESHOLD, ref startTouch, ref swipeDelta);
+        _pressSwiped |= swipe != SwipeDirection.None;
+        SetSwipe(swipe);
         if (doubleTapEnabled)
         {
             ReadTouchTapCounts(input);
@@ -83,7 +93,8 @@ public sealed class MobileInput_ : Component
     private void CountReleases(InputState input)
     {
         var clock = World.Time.Time;
-        if (input.PointerUp && doubleTapEnabled)
+        // Two quick swipes are no double tap: only releases of plain presses count.
+        if (input.PointerUp && doubleTapEnabled && !_pressSwiped)
         {
             var releases = TapCount;
             TapCount = releases + 1;

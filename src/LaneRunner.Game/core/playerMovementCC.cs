@@ -78,6 +78,9 @@ public sealed partial class playerMovementCC : Component
 
     public void Reset()
     {
+        // A run abandoned while its continue offer or revive was pending must leave nothing behind.
+        StopSequence(nameof(OpenDeathMenu));
+        StopSequence(nameof(reStartRunning));
         isRunning = false;
         isSliding = false;
         controller.Enabled = false;
@@ -85,7 +88,7 @@ public sealed partial class playerMovementCC : Component
         targetPosition = Vector3.Zero;
         Object.Position = Vector3.Zero;
         desiredLane = 1;
-        speed = LevelManager_.Instance.speed;
+        speed = LevelManager_.Instance.OpeningSpeed;
         originalSpeed = speed;
         GameManager.Instance.UpdateModifier(0f);
         controller.Enabled = true;

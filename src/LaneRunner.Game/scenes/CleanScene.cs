@@ -18,7 +18,8 @@ namespace LaneRunner.Game.Scenes;
 /// <summary>
 /// The run scene. Objects join the world in the order their creation steps need: the settings and the
 /// track generator before the runner (it reads both), the runner before the game controller (it finds the
-/// runner), the camera before the generator (it measures from the camera).
+/// runner), the camera before the generator (it measures from the camera). Frame steps follow the same
+/// order, so the touch reader comes before the runner: a gesture acts in the frame it is recognised.
 /// </summary>
 public static class CleanScene
 {
@@ -41,6 +42,7 @@ public static class CleanScene
         Add(world, Manager<GameSettings>("GameSettings"));
         Add(world, BuildAudio());
         BuildTrack(world, content);
+        Add(world, Manager<MobileInput_>("MobileInput"));
         var runner = BuildRunner(world);
         camera.GetComponent<CameraMotor>()!.lookAt = runner;
         Add(world, Manager<BoostManager>("BoostManager", b =>
@@ -48,7 +50,6 @@ public static class CleanScene
             b.magnetMaxSpawnTime = MagnetMaxSpawnTime;
             b.expMaxSpawnTime = ExpMaxSpawnTime;
         }));
-        Add(world, Manager<MobileInput_>("MobileInput"));
         var bending = world.CreateObject("WorldBending").AddComponent(new WorldBending { HorizontalBend = 0f, VerticalBend = -1f });
         var canvases = RunCanvases.Build(world);
         Add(world, Manager<GameManager>("GameManager", g =>

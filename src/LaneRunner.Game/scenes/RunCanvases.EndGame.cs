@@ -28,7 +28,11 @@ public sealed partial class RunCanvases
         Label(panel, "Title", "Paused", Top, new Vector2(0f, -60f), new Vector2(700f, 150f), 110f, Ink);
         var resume = Button(panel, "Resume", "", Centre, new Vector2(0f, 120f), new Vector2(260f, 260f), Go, () => GameManager.Instance.OpenResumeCoolDown());
         Icon(resume.Object, "Icon", UiIcons.Play, Centre, new Vector2(10f, 0f), 150f, Color.White);
-        Button(panel, "Menu", "Menu", Bottom, new Vector2(0f, 70f), new Vector2(460f, 150f), Berry, () => GameManager.Instance.QuitGameFromPause());
+        Button(panel, "Menu", "Menu", Bottom, new Vector2(0f, 70f), new Vector2(460f, 150f), Berry, () =>
+        {
+            Manager.togglePause();
+            GameManager.Instance.QuitGameFromPause();
+        });
         Manager.soundButtonPause = Icon(panel, "Sound", UiIcons.SoundOn, Centre, new Vector2(-130f, -110f), 130f, Sky);
         Manager.musicButtonPause = Icon(panel, "Music", UiIcons.MusicOn, Centre, new Vector2(130f, -110f), 130f, Sky);
     }

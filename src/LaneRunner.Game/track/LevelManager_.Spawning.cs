@@ -14,9 +14,16 @@ public sealed partial class LevelManager_
     /// <summary>Segment copies placed on the track by this generator.</summary>
     public int SegmentsSpawned { get; private set; }
 
+    /// <summary>
+    /// The generator speed when the opening stretch began: the base speed of a run. Building the stretch
+    /// raises <see cref="speed"/>, so a runner reset after it must not take that.
+    /// </summary>
+    public float OpeningSpeed { get; private set; } = 15f;
+
     /// <summary>Builds the opening stretch: the opening (or tutorial) segment, then three generation calls.</summary>
     public void PrepareScene()
     {
+        OpeningSpeed = speed;
         for (var i = 0; i < INITIAL_SEGMENTS; i++)
         {
             if (i < INITIAL_TRANSITION_SEGMENTS)

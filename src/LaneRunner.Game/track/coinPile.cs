@@ -45,22 +45,13 @@ public sealed class coinPile : Component
             return;
         }
 
-        if (forceSpawnAll)
+        // A pile authored with more coins to show than it holds shows them all rather than failing.
+        // Every shown coin goes back to its spot, undoing a magnet pull, so an arc comes back whole.
+        var shown = forceSpawnAll ? coins.Length : Math.Min(maxAmount, coins.Length);
+        for (var i = 0; i < shown; i++)
         {
-            foreach (var coin in coins)
-            {
-                coin.SetActive(true);
-            }
-        }
-        else
-        {
-            // A pile authored with more coins to show than it holds shows them all rather than failing.
-            var shown = Math.Min(maxAmount, coins.Length);
-            for (var i = 0; i < shown; i++)
-            {
-                coins[i].SetActive(true);
-                coins[i].LocalPosition = coinsPositions[i];
-            }
+            coins[i].SetActive(true);
+            coins[i].LocalPosition = coinsPositions[i];
         }
 
         startRotation = Vector3.Zero;

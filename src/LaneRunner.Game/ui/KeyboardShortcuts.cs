@@ -6,7 +6,7 @@ namespace LaneRunner.Game.Ui;
 
 /// <summary>
 /// The desktop's keys for what a phone does with a tap: Enter presses the tap-to-run area on the menu,
-/// Escape or P pause a run and, on the pause menu, resume it through the countdown.
+/// Escape or P pause a run (also during the resume count) and, on the pause menu, resume it through the countdown.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
@@ -33,13 +33,13 @@ public sealed class KeyboardShortcuts : Component
             return;
         }
 
-        if (!game.isGamePaused)
+        // During the resume count the key pauses again, as the pause button does.
+        if (!game.isGamePaused || game.pauseCountDown.ActiveSelf)
         {
             game.PauseGame();
         }
         else if (UIManager.instance.pauseCanvas.ActiveSelf)
         {
-            // Paused with the menu showing; a running resume countdown is left to finish.
             game.OpenResumeCoolDown();
         }
     }

@@ -76,11 +76,13 @@ public sealed class CoinPileTests
         f.AssertNoExceptions();
     }
 
-    [Fact]
-    public void A_collected_and_pulled_coin_comes_back_at_its_recorded_place()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collected_and_pulled_coin_comes_back_at_its_recorded_place(bool forceAll)
     {
         var f = new CoinFixture();
-        var pile = f.Pile(count: 4, maxAmount: 2);
+        var pile = f.Pile(count: 4, maxAmount: 2, forceAll: forceAll);
         pile.Object.SetActive(true);
         pile.coins[1].LocalPosition = new Vector3(3f, 0f, 9f);
         pile.coins[1].SetActive(false);

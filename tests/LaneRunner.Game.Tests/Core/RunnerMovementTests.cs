@@ -212,18 +212,21 @@ public sealed class RunnerMovementTests
     }
 
     [Fact]
-    public void Reset_puts_the_runner_idle_at_the_origin_in_the_middle_lane_at_the_generator_speed()
+    public void Reset_puts_the_runner_idle_at_the_origin_in_the_middle_lane_at_the_speed_the_track_opened_with()
     {
         var run = new RunFixture().Running();
         run.Host.PressKey(Key.Left);
         run.Host.RunSeconds(1f);
+
+        // The generator has sped up since its opening stretch; a new run must not start at that speed.
         run.Level.speed = 22f;
         run.Game.modifierScore = 35f;
 
         run.Runner.Reset();
         run.Host.Step();
 
-        Assert.Equal((false, 1, 22f, 22f), (run.Runner.isRunning, run.Runner.desiredLane, run.Runner.speed, run.Runner.originalSpeed));
+        Assert.Equal(15f, run.Level.OpeningSpeed);
+        Assert.Equal((false, 1, 15f, 15f), (run.Runner.isRunning, run.Runner.desiredLane, run.Runner.speed, run.Runner.originalSpeed));
         Assert.Equal(Vector3.Zero, run.Player.Position);
         Assert.Equal(35f, run.Game.modifierScore);
         Assert.Equal("Idle", run.Animator.CurrentState);
