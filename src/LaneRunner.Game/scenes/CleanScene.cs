@@ -63,6 +63,9 @@ public static class CleanScene
         }));
         world.Add(SceneryFactory.Backdrop(runner, content.Looks[0]));
         world.CreateObject("KeyboardShortcuts").AddComponent(new KeyboardShortcuts { startArea = canvases.Manager.startGameCanvas.GetComponentInChildren<startGame>() });
+#if DEBUG
+        SceneContract.Require(world);
+#endif
     }
 
     private static SceneObject BuildCamera(World world, TrackContent content)
