@@ -57,17 +57,8 @@ public class WindowTests(DisplayServer display)
     [WindowFact]
     public async Task A_tap_starts_a_run_and_a_mouse_drag_to_the_right_moves_the_runner_one_lane_right()
     {
-        var xdotool = DisplayServer.FindOnPath("xdotool");
-        if (xdotool is null)
-        {
-            Assert.Fail("xdotool is needed to drive the window: apt-get install xdotool");
-        }
-
-        // A player past the tutorial, whose first run takes swipes at once.
-        var dir = Directory.CreateTempSubdirectory("lanerunner-drag-").FullName;
-        var store = PreferenceStore.Open(dir);
-        saveLoad.SavePlayer(new PlayerData { firstPlay = false }, store);
-        store.Flush();
+        var xdotool = RequireXdotool();
+        var dir = PlayerPastTheTutorial("lanerunner-drag-");
 
         var game = GameProcess.RunAsync(new[] { "--frames", "600", "--seed", "1", "--data-dir", dir }, Environment, TimeSpan.FromSeconds(120));
         var window = await FindWindowAsync(xdotool);
@@ -81,6 +72,89 @@ public class WindowTests(DisplayServer display)
         Assert.Equal(1, summary.RootElement.GetProperty("runs").GetInt32());
         Assert.Equal(2, summary.RootElement.GetProperty("lane").GetInt32());
         Assert.Equal(1, summary.RootElement.GetProperty("laneChanges").GetInt32());
+    }
+
+    [WindowFact]
+    public async Task A_click_whose_press_and_release_come_together_starts_a_run()
+    {
+        var xdotool = RequireXdotool();
+        var dir = PlayerPastTheTutorial("lanerunner-click-");
+
+        var game = GameProcess.RunAsync(new[] { "--frames", "240", "--seed", "1", "--data-dir", dir }, Environment, TimeSpan.FromSeconds(120));
+        var window = await FindWindowAsync(xdotool);
+        // No pause between press and release: both reach the game in one poll of the window's events.
+        await XdotoolAsync(xdotool, "mousemove", "--window", window, "270", "560", "sleep", "0.3", "mousedown", "1", "mouseup", "1");
+        var result = await game;
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
+        Assert.Equal(1, summary.RootElement.GetProperty("runs").GetInt32());
+        Assert.Equal(0, summary.RootElement.GetProperty("exceptions").GetInt32());
+    }
+
+    [WindowFact]
+    public async Task A_quick_click_on_the_pause_button_opens_the_pause_menu()
+    {
+        var xdotool = RequireXdotool();
+        var dir = PlayerPastTheTutorial("lanerunner-pause-");
+        var shot = Path.Combine(dir, "shot.png");
+
+        var game = GameProcess.RunAsync(new[] { "--frames", "420", "--seed", "1", "--data-dir", dir, "--screenshot", shot }, Environment, TimeSpan.FromSeconds(120));
+        var window = await FindWindowAsync(xdotool);
+        // Enter starts the run (keys are queued, never missed), so only the button's click is on trial: a
+        // quick one on the pause button (top right, 75 px square at this size) once the run is under way
+        // and well before the first barrier of this seed.
+        await XdotoolAsync(xdotool, "mousemove", "--window", window, "482", "62", "sleep", "2", "key", "Return",
+            "sleep", "2", "mousemove", "--window", window, "480", "60", "sleep", "0.3", "mousedown", "1", "mouseup", "1");
+        var result = await game;
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
+        Assert.True(PausePanelShows(PngImage.Load(shot)), "no pause menu on the last frame");
+        // Paused in time: the run never reached the barrier.
+        Assert.Equal(0, summary.RootElement.GetProperty("crashes").GetInt32());
+        Assert.Equal(0, summary.RootElement.GetProperty("exceptions").GetInt32());
+    }
+
+    // The pause panel covers the middle of the window (400 x 450 px at 540 x 960) in near-white, with the
+    // green resume button above its centre; a running track shows neither.
+    private static bool PausePanelShows(PngImage image)
+    {
+        int white = 0, samples = 0;
+        for (var y = 280; y < 690; y += 5)
+        {
+            for (var x = 80; x < 120; x += 5)
+            {
+                samples++;
+                white += IsNear(image.Rgb(x, y), 0xFFFFFF, 24) ? 1 : 0;
+            }
+        }
+
+        var green = 0;
+        for (var x = 215; x < 325; x += 5)
+        {
+            green += IsNear(image.Rgb(x, 420), 0x3DDC84, 40) ? 1 : 0;
+        }
+
+        return white > samples * 9 / 10 && green >= 6;
+    }
+
+    private static bool IsNear(int rgb, int target, int tolerance) =>
+        Math.Abs(((rgb >> 16) & 0xFF) - ((target >> 16) & 0xFF)) <= tolerance
+        && Math.Abs(((rgb >> 8) & 0xFF) - ((target >> 8) & 0xFF)) <= tolerance
+        && Math.Abs((rgb & 0xFF) - (target & 0xFF)) <= tolerance;
+
+    private static string RequireXdotool() =>
+        DisplayServer.FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is needed to drive the window: apt-get install xdotool");
+
+    // A player past the tutorial, whose first run takes swipes and taps at once.
+    private static string PlayerPastTheTutorial(string prefix)
+    {
+        var dir = Directory.CreateTempSubdirectory(prefix).FullName;
+        var store = PreferenceStore.Open(dir);
+        saveLoad.SavePlayer(new PlayerData { firstPlay = false }, store);
+        store.Flush();
+        return dir;
     }
 
     private async Task<string> FindWindowAsync(string xdotool)

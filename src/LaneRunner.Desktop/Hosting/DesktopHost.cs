@@ -70,6 +70,8 @@ public sealed class DesktopHost
             throw new WindowUnavailableException("could not open a window (no OpenGL 3.3?)");
         }
 
+        // Before the window is named: whatever finds it by name may click at once.
+        _input.AttachToWindow();
         Raylib.SetWindowTitle(Options.Title);
         // Escape belongs to the game (pause), not to raylib's close-the-window shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);

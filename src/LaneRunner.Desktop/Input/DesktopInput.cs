@@ -26,13 +26,30 @@ public sealed class DesktopInput
 
     private readonly TouchTracker _touches = new();
     private readonly bool[] _tapped = new bool[Bindings.Length];
+    private readonly QuickClickLatch _leftButton = new();
+    private StickyLeftButton? _stickyLeft;
+
+    /// <summary>
+    /// Hooks into the open window so that a click shorter than a frame still counts; call once, after the
+    /// window opens. Without the hook (another system, another raylib build) such clicks may be missed.
+    /// </summary>
+    public unsafe void AttachToWindow()
+    {
+        _stickyLeft = StickyLeftButton.TryAttach((nint)Raylib.GetWindowHandle(), out var whyNot);
+        if (_stickyLeft is null)
+        {
+            Console.Error.WriteLine($"lanerunner: {whyNot.TrimEnd('.')}; quick clicks may be missed");
+        }
+    }
 
     /// <summary>Starts the input frame and fills it; <paramref name="deltaTime"/> is the time since the last sample.</summary>
     public void Sample(InputState input, float deltaTime)
     {
         input.BeginFrame();
         var height = Raylib.GetScreenHeight();
-        input.SetPointer(Upward(Raylib.GetMousePosition(), height), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pressed = _stickyLeft?.PressedSinceLastLook() ?? false;
+        var held = _leftButton.Next(Raylib.IsMouseButtonDown(MouseButton.Left), pressed);
+        input.SetPointer(Upward(Raylib.GetMousePosition(), height), held);
         CollectTaps();
         for (var i = 0; i < Bindings.Length; i++)
         {
