@@ -31,7 +31,7 @@ internal static class Program
 
         if (options.Help)
         {
-            Console.WriteLine(CommandLineParser.Usage);
+            Console.WriteLine(CommandLineParser.Help);
             return 0;
         }
 
@@ -51,6 +51,11 @@ internal static class Program
         if (options.Autoplay)
         {
             GameApp.StartAutopilot(world);
+        }
+
+        if (options.Screen is { } screen)
+        {
+            GameApp.OpenScreen(world, screen);
         }
 
         return world;

@@ -27,6 +27,9 @@ public static class GameApp
     public static void StartAutopilot(World world, float missChance = AutopilotMissChance) =>
         world.AddInputDriver(new Autopilot.Autopilot(world, missChance));
 
+    /// <summary>Opens one of <see cref="Autopilot.ScreenOpener.Screens"/> the way a player gets there.</summary>
+    public static void OpenScreen(World world, string screen) => world.AddInputDriver(new Autopilot.ScreenOpener(world, screen));
+
     public static RunSummary Summarize(World world)
     {
         var s = world.FindComponent<GameStatistics>() ?? new GameStatistics();

@@ -1,21 +1,26 @@
 using System.Globalization;
+using LaneRunner.Game.Autopilot;
 
 namespace LaneRunner.Desktop.CommandLine;
 
 /// <summary>Reads the options of the game's command line; the whole line is checked before anything runs.</summary>
 public static class CommandLineParser
 {
-    public const string Usage = """
+    private const string Usage = """
         Usage: LaneRunner.Desktop [options]
           (no option)              play in a window
           --headless --seconds S   run S simulated seconds without a window, print a JSON summary
           --autoplay               let the autopilot play (in the window or headless)
           --frames N               stop after N frames
           --screenshot FILE.png    with --frames: save a picture of the window after the last frame
+          --screen NAME            open a screen the way a player gets there: SCREENS
           --seed N                 seed of the random source (repeatable runs)
           --data-dir DIR           folder of the preference file
           --help                   show this text
         """;
+
+    /// <summary>The usage text with the screens <c>--screen</c> knows.</summary>
+    public static string Help => Usage.Replace("SCREENS", string.Join(", ", ScreenOpener.Screens), StringComparison.Ordinal);
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -31,6 +36,7 @@ public static class CommandLineParser
                 "--seconds" => options with { Seconds = PositiveNumber(arg, Value(args, ref i)) },
                 "--frames" => options with { Frames = PositiveWhole(arg, Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = PngPath(arg, Value(args, ref i)) },
+                "--screen" => options with { Screen = ScreenName(arg, Value(args, ref i)) },
                 "--seed" => options with { Seed = Whole(arg, Value(args, ref i)) },
                 "--data-dir" => options with { DataDirectory = NonEmpty(arg, Value(args, ref i)) },
                 _ => throw new CommandLineError($"unknown option '{arg}'"),
@@ -99,6 +105,11 @@ public static class CommandLineParser
         value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? value
             : throw new CommandLineError($"{option} needs a file name ending in .png, not '{value}'");
+
+    private static string ScreenName(string option, string value) =>
+        ScreenOpener.Screens.Contains(value)
+            ? value
+            : throw new CommandLineError($"{option} needs one of {string.Join(", ", ScreenOpener.Screens)}, not '{value}'");
 
     private static string NonEmpty(string option, string value) =>
         value.Trim().Length > 0 ? value : throw new CommandLineError($"{option} needs a folder name");

@@ -22,4 +22,7 @@ public sealed record LaunchOptions
 
     /// <summary>The autopilot plays: it starts runs, passes the lessons, dodges and plays again.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>A screen to open at start, the way a player gets there (settings, market, pause...).</summary>
+    public string? Screen { get; init; }
 }

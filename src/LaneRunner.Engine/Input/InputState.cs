@@ -25,6 +25,9 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>The last thing the player pressed was a key, not the pointer or a finger; hints show keys then.</summary>
+    public bool KeyboardLastUsed { get; private set; }
+
     public IReadOnlyList<Touch> Touches => _touches;
 
     public int TouchCount => _touches.Count;
@@ -58,9 +61,27 @@ public sealed class InputState
         PointerHeld = held;
         PointerDown = held && !_pointerHeldBefore;
         PointerUp = !held && _pointerHeldBefore;
+        if (PointerDown)
+        {
+            KeyboardLastUsed = false;
+        }
     }
 
-    public void SetKey(Key key, bool held) => _held[(int)key] = held;
+    public void SetKey(Key key, bool held)
+    {
+        _held[(int)key] = held;
+        if (held && !_wasHeld[(int)key])
+        {
+            KeyboardLastUsed = true;
+        }
+    }
 
-    public void AddTouch(Touch touch) => _touches.Add(touch);
+    public void AddTouch(Touch touch)
+    {
+        _touches.Add(touch);
+        if (touch.Phase == TouchPhase.Began)
+        {
+            KeyboardLastUsed = false;
+        }
+    }
 }

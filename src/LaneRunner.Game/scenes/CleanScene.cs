@@ -9,6 +9,7 @@ using LaneRunner.Game.Boosts;
 using LaneRunner.Game.Characters;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Services;
 using LaneRunner.Game.Track;
 using LaneRunner.Game.Track.Content;
 using LaneRunner.Game.Ui;
@@ -39,7 +40,7 @@ public static class CleanScene
     {
         var content = ContentLoader.Load();
         var camera = BuildCamera(world, content);
-        Add(world, Manager<GameSettings>("GameSettings"));
+        var settings = Add(world, Manager<GameSettings>("GameSettings")).GetComponent<GameSettings>()!;
         Add(world, BuildAudio());
         BuildTrack(world, content);
         Add(world, Manager<MobileInput_>("MobileInput"));
@@ -52,6 +53,7 @@ public static class CleanScene
         }));
         var bending = world.CreateObject("WorldBending").AddComponent(new WorldBending { HorizontalBend = 0f, VerticalBend = -1f });
         var canvases = RunCanvases.Build(world);
+        settings.reviewFlow = new LocalReviewFlow(canvases.RateUs.Show);
         Add(world, Manager<GameManager>("GameManager", g =>
         {
             g.cwd = bending;

@@ -19,7 +19,8 @@ public sealed partial class RunCanvases
 
     private void BuildPause()
     {
-        var canvas = Canvas("PauseCanvas", 4, active: false);
+        // Over the tutorial's hints: a pause during a lesson must show the pause menu whole.
+        var canvas = Canvas("PauseCanvas", 7, active: false);
         Manager.pauseCanvas = canvas;
         Stretched(canvas, "Dim").AddComponent(new Image { Color = Dim });
 
@@ -33,8 +34,8 @@ public sealed partial class RunCanvases
             Manager.togglePause();
             GameManager.Instance.QuitGameFromPause();
         });
-        Manager.soundButtonPause = Icon(panel, "Sound", UiIcons.SoundOn, Centre, new Vector2(-130f, -110f), 130f, Sky);
-        Manager.musicButtonPause = Icon(panel, "Music", UiIcons.MusicOn, Centre, new Vector2(130f, -110f), 130f, Sky);
+        Manager.soundButtonPause = SwitchButton(panel, "Sound", UiIcons.SoundOn, new Vector2(-130f, -110f), 170f, Manager.toggleSound);
+        Manager.musicButtonPause = SwitchButton(panel, "Music", UiIcons.MusicOn, new Vector2(130f, -110f), 170f, Manager.toggleMusic);
     }
 
     private void BuildEndGame()
@@ -82,10 +83,20 @@ public sealed partial class RunCanvases
         // Opaque: it slides in over the continue panel, which stays active underneath.
         var panel = Panel(canvas, "GameOverPanel", Centre, GameOverStart, new Vector2(860f, 1300f), Color.White);
         SlideTween(panel, "switchGameOver", GameOverStart, Vector2.Zero, 0.35f, Ease.OutCubic);
-        Label(panel, "Title", "Game Over", Top, new Vector2(0f, -60f), new Vector2(800f, 150f), 110f, Ink);
-        Icon(panel, "Trophy", UiIcons.Trophy, Top, new Vector2(0f, -230f), 140f, Color.White);
-        EndGameScoreText = Label(panel, "Score", "0", Top, new Vector2(0f, -390f), new Vector2(800f, 160f), 140f, Ink);
-        var coins = Panel(panel, "Coins", Top, new Vector2(0f, -580f), new Vector2(420f, 130f), Track, 65f);
+        Label(panel, "Title", "Game Over", Top, new Vector2(0f, -50f), new Vector2(800f, 140f), 110f, Ink);
+        EndGameScoreText = Label(panel, "Score", "0", Top, new Vector2(0f, -200f), new Vector2(800f, 160f), 140f, Ink);
+        var newBest = Panel(panel, "NewBest", Top, new Vector2(0f, -365f), new Vector2(420f, 80f), Sunny, 40f);
+        newBest.GetComponent<Image>()!.RaycastTarget = false;
+        Label(newBest, "Caption", "New best!", Centre, Vector2.Zero, new Vector2(400f, 70f), 54f, Ink);
+        newBest.SetActive(false);
+        Manager.newBestMarker = newBest;
+        var best = Element(panel, "Best", Top, new Vector2(0f, -465f), new Vector2(560f, 100f));
+        Icon(best, "Trophy", UiIcons.Trophy, new Vector2(0f, 0.5f), Vector2.Zero, 100f, Color.White);
+        Label(best, "Caption", "Best", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(160f, 90f), 60f, Ink).HorizontalAlignment = HorizontalAlignment.Left;
+        var bestScore = Label(best, "Count", "0", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(280f, 90f), 70f, Ink);
+        bestScore.HorizontalAlignment = HorizontalAlignment.Right;
+        Manager.gameOverBestText = bestScore;
+        var coins = Panel(panel, "Coins", Top, new Vector2(0f, -600f), new Vector2(420f, 130f), Track, 65f);
         Icon(coins, "Icon", UiIcons.Coin, new Vector2(0f, 0.5f), new Vector2(24f, 0f), 96f, Color.White);
         EndGameCoinText = Label(coins, "Count", "0", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(280f, 110f), 80f, Ink);
         EndGameCoinText.HorizontalAlignment = HorizontalAlignment.Right;

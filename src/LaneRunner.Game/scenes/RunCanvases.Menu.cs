@@ -67,7 +67,9 @@ public sealed partial class RunCanvases
         FreeHeartButton = heart;
         FreeShieldButton = shield;
 
-        BuildSettingsPanel(content);
+        MenuContent = content;
+        BuildMarketButton(content);
+        BuildSettingsButton(content);
     }
 
     private SceneObject FreeOffer(SceneObject parent, string name, string icon, string placement, out Button button)
@@ -80,15 +82,5 @@ public sealed partial class RunCanvases
         Icon(o, "Play", UiIcons.Play, new Vector2(0.75f, 0.5f), new Vector2(-30f, 0f), 80f, Go);
         Label(o, "Free", "Free", Bottom, new Vector2(0f, 8f), new Vector2(260f, 60f), 48f, Ink);
         return o;
-    }
-
-    private void BuildSettingsPanel(SceneObject parent)
-    {
-        var panel = Panel(parent, "SettingsPanel", Centre, Vector2.Zero, new Vector2(760f, 520f), Paper);
-        Label(panel, "Title", "Settings", Top, new Vector2(0f, -30f), new Vector2(700f, 120f), 80f, Ink);
-        Manager.soundButton = Icon(panel, "Sound", UiIcons.SoundOn, Centre, new Vector2(-150f, -60f), 180f, Sky);
-        Manager.musicButton = Icon(panel, "Music", UiIcons.MusicOn, Centre, new Vector2(150f, -60f), 180f, Sky);
-        panel.SetActive(false);
-        Manager.settingsPanel = panel;
     }
 }

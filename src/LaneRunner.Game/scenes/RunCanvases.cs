@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Tweens;
 using LaneRunner.Engine.UI;
+using LaneRunner.Game.Profile;
 using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Scenes;
@@ -80,9 +81,13 @@ public sealed partial class RunCanvases
         canvases.BuildStartScreen();
         canvases.BuildMainMenu();
         canvases.BuildInGame();
+        canvases.BuildMarket(world.FindComponent<GameSettings>() ?? new GameSettings());
         canvases.BuildPause();
         canvases.BuildEndGame();
         canvases.BuildTutorial();
+        canvases.BuildRateUs();
+        canvases.BuildDailyBonus();
+        canvases.BuildSettingsPanel();
         return canvases;
     }
 

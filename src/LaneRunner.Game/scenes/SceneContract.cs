@@ -33,6 +33,8 @@ public static class SceneContract
     [
         "startGame", "tapToRunLoop", "openPause", "openContinue", "switchGameOver", "activateMagnetPrefab",
         "swipeLeft", "swipeRight", "swipeUp", "swipeDown", "doubleTap",
+        "openSettings", "closeSettings", "openMarket", "switchUpgrades", "switchMarket",
+        "noMoneyShield", "noMoneyMagnet", "noMoneyExpBoost",
     ];
 
     /// <summary>Names played or paused through the AudioManager.</summary>

@@ -1,13 +1,57 @@
+using System.Globalization;
+using LaneRunner.Engine.UI;
+using LaneRunner.Game.Boosts;
+using LaneRunner.Game.Profile;
+
 namespace LaneRunner.Game.Ui;
 
 /// <summary>The upgrade page: level bars, durations, prices and the three buy buttons.</summary>
 public sealed partial class UIManager
 {
-    public void loadUpgradeData() => throw new NotImplementedException();
+    private const int LevelBarSteps = 5;
 
-    public void UpgradeShieldBoost() => throw new NotImplementedException();
+    /// <summary>Writes every row of the upgrade page from the record: shield, magnet, score multiplier.</summary>
+    public void loadUpgradeData()
+    {
+        var settings = GameSettings.instance;
+        var record = settings.playerData;
+        LoadUpgradeRow(shieldLevel, shieldDurationInfo, shieldUpgradeCost, record.shieldTimeLevel, settings.shieldBoostDuration, BoostType.Shield);
+        LoadUpgradeRow(magnetLevel, magnetDurationInfo, magnetUpgradeCost, record.magnetTimeLevel, settings.magnetBoostDuration, BoostType.Magnet);
+        LoadUpgradeRow(multiplierLevel, multiplierDurationInfo, multiplierUpgradeCost, record.multiplierTimeLevel, settings.expBoostDuration, BoostType.ExpMultiplier);
+    }
 
-    public void UpgradeMagnetBoost() => throw new NotImplementedException();
+    public void UpgradeShieldBoost() => Upgrade(BoostType.Shield, ref GameSettings.instance.playerData.shieldTimeLevel, "noMoneyShield");
 
-    public void UpgradeExpBoost() => throw new NotImplementedException();
+    public void UpgradeMagnetBoost() => Upgrade(BoostType.Magnet, ref GameSettings.instance.playerData.magnetTimeLevel, "noMoneyMagnet");
+
+    public void UpgradeExpBoost() => Upgrade(BoostType.ExpMultiplier, ref GameSettings.instance.playerData.multiplierTimeLevel, "noMoneyExpBoost");
+
+    /// <summary>The bar shows levels 1 to 5 and starts over at 6; a positive multiple of 5 is a full bar.</summary>
+    public static int LevelBarValue(int level) => level > 0 && level % LevelBarSteps == 0 ? LevelBarSteps : level % LevelBarSteps;
+
+    private static void LoadUpgradeRow(Slider level, Text duration, Text cost, int upgrades, float seconds, BoostType type)
+    {
+        level.Value = LevelBarValue(upgrades);
+        duration.Value = string.Create(CultureInfo.InvariantCulture, $"DURATION : {seconds} SECONDS");
+        UiLabels.WriteNumber(cost, GameSettings.instance.CalculateBoostUpgradeCost(type));
+    }
+
+    private void Upgrade(BoostType type, ref int level, string noMoneyTween)
+    {
+        var settings = GameSettings.instance;
+        var record = settings.playerData;
+        var price = settings.CalculateBoostUpgradeCost(type);
+        if (price > record.coinAmount)
+        {
+            World.Tweens.Restart(noMoneyTween);
+            return;
+        }
+
+        record.coinAmount -= (int)price;
+        level++;
+        saveLoad.SavePlayer(record);
+        settings.CalculateTotalBoostDurationFromUserData();
+        ReloadCoinAmount();
+        loadUpgradeData();
+    }
 }

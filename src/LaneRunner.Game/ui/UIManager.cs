@@ -3,6 +3,7 @@ using System.Numerics;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Rendering;
 using LaneRunner.Engine.UI;
+using LaneRunner.Game.Audio;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Profile;
 
@@ -17,8 +18,11 @@ public sealed partial class UIManager : Component
     /// <summary>The live instance, set at creation.</summary>
     public static UIManager instance = null!;
 
-    // Where the game-over panel waits before it slides in.
+    // Where the game-over panel and the market's second page wait before they slide in.
     private static readonly Vector2 OffScreenRight = new(2000f, 0f);
+
+    // The market's scroll content starts at the top of its area each time the market opens.
+    private static readonly Vector2 ScrollAreaTop = new(0f, -563f);
 
     public SceneObject mainMenuCanvas = null!;
 
@@ -73,6 +77,11 @@ public sealed partial class UIManager : Component
     public SceneObject characterSelectParent = null!;
     public SceneObject tapToRun = null!;
 
+    /// <summary>The best score on the game-over panel, and the marker shown when this run set it.</summary>
+    public Text gameOverBestText = null!;
+
+    public SceneObject newBestMarker = null!;
+
     /// <summary>The run begins: the HUD comes in and the menu goes.</summary>
     public void startGame()
     {
@@ -113,13 +122,17 @@ public sealed partial class UIManager : Component
         World.Tweens.Restart("openContinue");
     }
 
-    /// <summary>Brings in the game-over panel from the side and banks the run.</summary>
+    /// <summary>Brings in the game-over panel from the side and banks the run; marks a new best only when it is one.</summary>
     public void OpenGameOverPanel()
     {
         RectOf(gameOverPanel).AnchoredPosition = OffScreenRight;
         gameOverPanel.SetActive(true);
         World.Tweens.Restart("switchGameOver");
+        var record = GameSettings.instance.playerData;
+        var bestBefore = record.topScore;
         GameManager.Instance.SaveCollectedData();
+        UiLabels.WriteCount(gameOverBestText, record.topScore);
+        newBestMarker.SetActive(record.topScore > bestBefore);
     }
 
     /// <summary>
@@ -138,7 +151,7 @@ public sealed partial class UIManager : Component
         gameOverPanel.SetActive(false);
     }
 
-    public void toggleDailyBonusCanvas() => throw new NotImplementedException();
+    public void toggleDailyBonusCanvas() => Toggle(dailyBonusCanvas);
 
     /// <summary>Shows one of the two free-reward offers of the main menu, at even odds.</summary>
     public void enableRandomAdButton()
@@ -155,7 +168,20 @@ public sealed partial class UIManager : Component
         }
     }
 
-    public void toggleSettings() => throw new NotImplementedException();
+    /// <summary>Opens the settings panel; on an open panel only plays its closing tween, which hides it.</summary>
+    public void toggleSettings()
+    {
+        if (settingsPanel.ActiveSelf)
+        {
+            World.Tweens.Restart("closeSettings");
+            return;
+        }
+
+        // A close cut short (the panel hidden at once meanwhile) must not hide the panel again once it reopens.
+        World.Tweens.Rewind("closeSettings");
+        settingsPanel.SetActive(true);
+        World.Tweens.Restart("openSettings");
+    }
 
     public void closeSettingsSubPanel()
     {
@@ -165,13 +191,28 @@ public sealed partial class UIManager : Component
         }
     }
 
-    public void toggleMarket() => throw new NotImplementedException();
+    /// <summary>Opens the market on its first page, or closes it and sends the second page back off screen.</summary>
+    public void toggleMarket()
+    {
+        var market = marketCanvas.Object;
+        if (market.ActiveSelf)
+        {
+            market.SetActive(false);
+            RectOf(market.GetChild(0).GetChild(1)).AnchoredPosition = OffScreenRight;
+            return;
+        }
 
-    public void switchUpgrades() => throw new NotImplementedException();
+        closeSettingsSubPanel();
+        scrollAreaPlaceHolder.AnchoredPosition = ScrollAreaTop;
+        market.SetActive(true);
+        World.Tweens.Restart("openMarket");
+    }
 
-    public void switchMarket() => throw new NotImplementedException();
+    public void switchUpgrades() => World.Tweens.Restart("switchUpgrades");
 
-    public void toggleRateUsCanvas() => throw new NotImplementedException();
+    public void switchMarket() => World.Tweens.Restart("switchMarket");
+
+    public void toggleRateUsCanvas() => Toggle(rateUsCanvas);
 
     public void toggleCharacterSelection() => throw new NotImplementedException();
 
@@ -179,9 +220,41 @@ public sealed partial class UIManager : Component
 
     public IEnumerator closeCharacterSelection() => throw new NotImplementedException();
 
-    public void toggleSound() => throw new NotImplementedException();
+    /// <summary>Switches sound effects; a stored value other than 0 or 1 leaves the switch alone.</summary>
+    public void toggleSound()
+    {
+        var settings = GameSettings.instance;
+        if (settings.sound is not (0 or 1))
+        {
+            return;
+        }
 
-    public void toggleMusic() => throw new NotImplementedException();
+        var on = settings.sound == 0;
+        soundButton.Sprite = soundButtonPause.Sprite = on ? soundOnSprite : soundOffSprite;
+        settings.toggleSound(on ? 1 : 0);
+    }
+
+    /// <summary>Switches the music; the setting is stored before "Theme" plays, since playing checks it.</summary>
+    public void toggleMusic()
+    {
+        var settings = GameSettings.instance;
+        if (settings.music is not (0 or 1))
+        {
+            return;
+        }
+
+        var on = settings.music == 0;
+        musicButton.Sprite = musicButtonPause.Sprite = on ? musicOnSprite : musicOffSprite;
+        settings.toggleMusic(on ? 1 : 0);
+        if (on)
+        {
+            AudioManager.instance.Play("Theme");
+        }
+        else
+        {
+            AudioManager.instance.Pause("Theme");
+        }
+    }
 
     /// <summary>Gives the sound and music buttons, in the settings panel and the pause menu, the stored faces.</summary>
     public void loadGameSettings()
@@ -205,14 +278,16 @@ public sealed partial class UIManager : Component
 
     protected override void Awake() => instance = this;
 
-    // loadUpgradeData is not called yet: the upgrade page is not built.
     protected override void Start()
     {
         enableRandomAdButton();
         loadGameSettings();
         loadPlayerData();
+        loadUpgradeData();
         World.Tweens.Restart("tapToRunLoop");
     }
+
+    private static void Toggle(SceneObject canvas) => canvas.SetActive(!canvas.ActiveSelf);
 
     private static RectTransform RectOf(SceneObject panel) =>
         panel.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"Panel '{panel.Name}' has no rectangle.");

@@ -51,4 +51,36 @@ public class InputStateTests
         Assert.True(input.IsKeyHeld(Key.Space));
         Assert.False(input.IsKeyPressed(Key.Space));
     }
+
+    public static TheoryData<string, bool> LastPresses => new()
+    {
+        // what happened after a key press, keyboard still the last used
+        { "nothing", true },
+        { "key held on", true },
+        { "pointer held on", true },
+        { "pointer press", false },
+        { "finger down", false },
+        { "finger moving", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LastPresses))]
+    public void The_last_thing_pressed_decides_whether_the_keyboard_is_in_use(string then, bool keyboard)
+    {
+        var input = new InputState();
+        input.BeginFrame();
+        input.SetPointer(Vector2.Zero, held: then == "pointer held on");
+        input.SetKey(Key.Left, true);
+        Assert.True(input.KeyboardLastUsed);
+
+        input.BeginFrame();
+        input.SetPointer(Vector2.Zero, held: then is "pointer held on" or "pointer press");
+        input.SetKey(Key.Left, then == "key held on");
+        if (then.StartsWith("finger", StringComparison.Ordinal))
+        {
+            input.AddTouch(new Touch(1, Vector2.One, then == "finger down" ? TouchPhase.Began : TouchPhase.Moved, 1, 0f, Vector2.Zero));
+        }
+
+        Assert.Equal(keyboard, input.KeyboardLastUsed);
+    }
 }

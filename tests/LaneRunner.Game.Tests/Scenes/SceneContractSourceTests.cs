@@ -39,7 +39,8 @@ public class SceneContractSourceTests
     }
 
     // The demo scene "Empty" and its components look up their own names; the contract is the run scene's.
-    private static readonly string[] NotRunScene = ["scenes/SceneContract.cs", "scenes/EmptyScene.cs", "demo/", "bin/", "obj/"];
+    // The screen opener walks paths of names from its routes; opening every screen is its own test.
+    private static readonly string[] NotRunScene = ["scenes/SceneContract.cs", "scenes/EmptyScene.cs", "demo/", "autopilot/ScreenOpener.cs", "bin/", "obj/"];
 
     /// <summary>Every C# file of the game project that the run scene's code is made of; the contract itself names everything.</summary>
     private static IEnumerable<(string File, string Text)> GameSources()
