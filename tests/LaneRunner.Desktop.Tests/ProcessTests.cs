@@ -28,6 +28,8 @@ public class ProcessTests
         var result = await GameProcess.RunAsync(new[] { "--help" });
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("--headless --seconds S", result.Stdout);
+        Assert.Contains("--screen NAME", result.Stdout);
+        Assert.Contains("settings, upgrades, shop", result.Stdout);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Text.Json;
 using LaneRunner.Desktop.Tests.Support;
@@ -114,6 +115,54 @@ public class WindowTests(DisplayServer display)
         // Paused in time: the run never reached the barrier.
         Assert.Equal(0, summary.RootElement.GetProperty("crashes").GetInt32());
         Assert.Equal(0, summary.RootElement.GetProperty("exceptions").GetInt32());
+    }
+
+    public static TheoryData<string, int, int, int, int, int, int> MenuButtons => new()
+    {
+        // button, click x, y; then a region (x0, x1, y0, y1) of the window that its screen covers in near-white
+        { "settings", 482, 157, 100, 130, 400, 640 },
+        { "market", 85, 510, 35, 60, 200, 800 },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(MenuButtons))]
+    public async Task A_quick_click_on_a_menu_button_opens_its_screen(string button, int x, int y, int x0, int x1, int y0, int y1)
+    {
+        var xdotool = RequireXdotool();
+        var dir = PlayerPastTheTutorial("lanerunner-" + button + "-");
+        var shot = Path.Combine(dir, "shot.png");
+
+        var game = GameProcess.RunAsync(new[] { "--frames", "240", "--seed", "1", "--data-dir", dir, "--screenshot", shot }, Environment, TimeSpan.FromSeconds(120));
+        var window = await FindWindowAsync(xdotool);
+        await XdotoolAsync(xdotool, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
+            "sleep", "0.5", "mousedown", "1", "mouseup", "1");
+        var result = await game;
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        var image = PngImage.Load(shot);
+        int white = 0, samples = 0;
+        var colours = new HashSet<int>();
+        for (var py = y0; py < y1; py += 5)
+        {
+            for (var px = x0; px < x1; px += 5)
+            {
+                samples++;
+                white += IsNear(image.Rgb(px, py), 0xFFFFFF, 24) ? 1 : 0;
+            }
+        }
+
+        for (var py = 0; py < image.Height; py += 8)
+        {
+            for (var px = 0; px < image.Width; px += 8)
+            {
+                colours.Add(image.Rgb(px, py));
+            }
+        }
+
+        Assert.True(white > samples * 9 / 10, $"the {button} screen does not cover its part of the window ({white} of {samples} near white)");
+        Assert.True(colours.Count > 100, $"a flat picture: {colours.Count} colours");
+        using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
+        Assert.Equal(0, summary.RootElement.GetProperty("runs").GetInt32());
     }
 
     // The pause panel covers the middle of the window (400 x 450 px at 540 x 960) in near-white, with the
