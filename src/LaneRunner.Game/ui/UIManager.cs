@@ -173,12 +173,6 @@ public sealed partial class UIManager : Component
 
     public void toggleRateUsCanvas() => throw new NotImplementedException();
 
-    public void toggleCharacterSelection() => throw new NotImplementedException();
-
-    public IEnumerator openCharacterSelection() => throw new NotImplementedException();
-
-    public IEnumerator closeCharacterSelection() => throw new NotImplementedException();
-
     public void toggleSound() => throw new NotImplementedException();
 
     public void toggleMusic() => throw new NotImplementedException();
