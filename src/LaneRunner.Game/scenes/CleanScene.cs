@@ -52,6 +52,7 @@ public static class CleanScene
         }));
         var bending = world.CreateObject("WorldBending").AddComponent(new WorldBending { HorizontalBend = 0f, VerticalBend = -1f });
         var canvases = RunCanvases.Build(world);
+        CharacterStage.Build(world, canvases, camera, runner);
         Add(world, Manager<GameManager>("GameManager", g =>
         {
             g.cwd = bending;

@@ -83,6 +83,7 @@ public sealed partial class RunCanvases
         canvases.BuildPause();
         canvases.BuildEndGame();
         canvases.BuildTutorial();
+        canvases.BuildCharacterSelection();
         return canvases;
     }
 

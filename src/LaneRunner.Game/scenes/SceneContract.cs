@@ -33,6 +33,7 @@ public static class SceneContract
     [
         "startGame", "tapToRunLoop", "openPause", "openContinue", "switchGameOver", "activateMagnetPrefab",
         "swipeLeft", "swipeRight", "swipeUp", "swipeDown", "doubleTap",
+        "characterSelectionFadeIn", "characterSelectionFadeOut", "characterSelectionOpen", "characterSelectionClose", "notEnoughCoin",
     ];
 
     /// <summary>Names played or paused through the AudioManager.</summary>
