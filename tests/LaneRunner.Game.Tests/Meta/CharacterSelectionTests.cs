@@ -308,8 +308,10 @@ public sealed class CharacterSelectionTests
         run.AssertNoExceptions();
     }
 
-    [Fact]
-    public void The_neighbours_of_the_centre_turn_back_to_face_the_camera()
+    [Theory]
+    [InlineData("Next")]
+    [InlineData("Previous")]
+    public void A_spun_model_turns_back_to_face_the_camera_once_it_is_a_neighbour(string arrow)
     {
         var run = AtMenu(new PlayerData());
         Open(run);
@@ -318,10 +320,10 @@ public sealed class CharacterSelectionTests
         var spun = ModelOf(screen, 0);
         Assert.True(MathF.Abs(spun.EulerAngles.Y - 180f) > 1f, "the drag did not spin the centre model");
 
-        run.TapOn(Panel + "/Next");
+        run.TapOn(Panel + "/" + arrow);
         run.Host.RunSeconds(1f);
 
-        Assert.Equal(0, screen.prev);
+        Assert.Equal(0, arrow == "Next" ? screen.prev : screen.next);
         var camera = UIManager.instance.characterSelectCamera.Object.Position;
         foreach (var model in new[] { ModelOf(screen, screen.prev), ModelOf(screen, screen.next), ModelOf(screen, screen.characterChangeIndex) })
         {
