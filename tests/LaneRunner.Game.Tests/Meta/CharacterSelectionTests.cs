@@ -296,6 +296,28 @@ public sealed class CharacterSelectionTests
     }
 
     [Fact]
+    public void Frames_of_the_open_screen_with_gliding_models_and_a_held_drag_allocate_nothing()
+    {
+        var run = AtMenu(new PlayerData());
+        Open(run);
+        run.Host.Drag(OnStage, new Vector2(-80f, 0f), 10).RunScript();
+        var screen = Screen(run);
+        var centre = ModelOf(screen, 1);
+        run.TapOn(Panel + "/Next");
+        run.Host.Drag(OnStage, new Vector2(100f, 20f), 30);
+
+        // Queued input steps were allocated above; playing them back must allocate nothing more.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.RunScript();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(MathF.Abs(centre.EulerAngles.Y - 180f) > 1f, "the drag did not spin the centre model");
+        AssertNear(screen.positions[2].Position, centre.Position, "the browsed model");
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
     public void A_drag_that_starts_at_the_origin_is_no_drag()
     {
         var run = AtMenu(new PlayerData());
