@@ -117,16 +117,18 @@ public class WindowTests(DisplayServer display)
         Assert.Equal(0, summary.RootElement.GetProperty("exceptions").GetInt32());
     }
 
-    public static TheoryData<string, int, int, int, int, int, int> MenuButtons => new()
+    public static TheoryData<string, int, int, int, int, int, int, int> MenuButtons => new()
     {
-        // button, click x, y; then a region (x0, x1, y0, y1) of the window that its screen covers in near-white
-        { "settings", 482, 157, 100, 130, 400, 640 },
-        { "market", 85, 510, 35, 60, 200, 800 },
+        // button, click x, y; then a region (x0, x1, y0, y1) of the window that its screen covers in one colour:
+        // the white of the settings card and of the market's page, the sand floor of the character stage
+        { "settings", 482, 157, 100, 130, 400, 640, 0xFFFFFF },
+        { "market", 85, 510, 35, 60, 200, 800, 0xFFFFFF },
+        { "characters", 470, 630, 110, 170, 570, 620, 0xECD6C2 },
     };
 
     [WindowTheory]
     [MemberData(nameof(MenuButtons))]
-    public async Task A_quick_click_on_a_menu_button_opens_its_screen(string button, int x, int y, int x0, int x1, int y0, int y1)
+    public async Task A_quick_click_on_a_menu_button_opens_its_screen(string button, int x, int y, int x0, int x1, int y0, int y1, int colour)
     {
         var xdotool = RequireXdotool();
         var dir = PlayerPastTheTutorial("lanerunner-" + button + "-");
@@ -147,7 +149,7 @@ public class WindowTests(DisplayServer display)
             for (var px = x0; px < x1; px += 5)
             {
                 samples++;
-                white += IsNear(image.Rgb(px, py), 0xFFFFFF, 24) ? 1 : 0;
+                white += IsNear(image.Rgb(px, py), colour, 24) ? 1 : 0;
             }
         }
 
@@ -159,7 +161,7 @@ public class WindowTests(DisplayServer display)
             }
         }
 
-        Assert.True(white > samples * 9 / 10, $"the {button} screen does not cover its part of the window ({white} of {samples} near white)");
+        Assert.True(white > samples * 9 / 10, $"the {button} screen does not cover its part of the window ({white} of {samples} in its colour)");
         Assert.True(colours.Count > 100, $"a flat picture: {colours.Count} colours");
         using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
         Assert.Equal(0, summary.RootElement.GetProperty("runs").GetInt32());

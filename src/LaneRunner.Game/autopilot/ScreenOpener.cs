@@ -27,6 +27,7 @@ public sealed class ScreenOpener : IInputDriver
         ["settings"] = [Tap("SettingsButton", PanelFrames)],
         ["upgrades"] = [Tap("MarketButton", PanelFrames)],
         ["shop"] = [Tap("MarketButton", PanelFrames), Tap("UpgradesPage/ToShop", PanelFrames)],
+        ["characters"] = [Tap("Characters", RunFrames)],
         ["pause"] = [Tap("tapToPlay", RunFrames), Tap("PauseButton", PanelFrames)],
         ["continue"] = [Tap("tapToPlay", RunFrames), Do(Crash, RunFrames)],
         ["gameover"] = [Tap("tapToPlay", RunFrames), Do(Crash, RunFrames), Tap("GameOverPanel/PlayAgain", 0, pressIt: false)],

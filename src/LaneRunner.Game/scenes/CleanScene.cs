@@ -54,6 +54,7 @@ public static class CleanScene
         var bending = world.CreateObject("WorldBending").AddComponent(new WorldBending { HorizontalBend = 0f, VerticalBend = -1f });
         var canvases = RunCanvases.Build(world);
         settings.reviewFlow = new LocalReviewFlow(canvases.RateUs.Show);
+        CharacterStage.Build(world, canvases, camera, runner);
         Add(world, Manager<GameManager>("GameManager", g =>
         {
             g.cwd = bending;

@@ -45,7 +45,7 @@ public sealed partial class RunCanvases
     {
         var canvas = Canvas("MainMenuCanvas", 1, active: true);
         Manager.mainMenuCanvas = canvas;
-        var content = Stretched(canvas, "MenuContent");
+        var content = MenuContent = Stretched(canvas, "MenuContent");
         SlideTween(content, "startGame", Vector2.Zero, MenuAway, PanelTweenSeconds, Ease.InCubic);
 
         Manager.coinCountText = CountChip(content, "Coins", UiIcons.Coin, TopLeft, new Vector2(40f, -60f));
@@ -67,7 +67,6 @@ public sealed partial class RunCanvases
         FreeHeartButton = heart;
         FreeShieldButton = shield;
 
-        MenuContent = content;
         BuildMarketButton(content);
         BuildSettingsButton(content);
     }

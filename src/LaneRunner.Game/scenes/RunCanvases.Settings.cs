@@ -10,9 +10,6 @@ public sealed partial class RunCanvases
 {
     private static readonly Vector2 SettingsCardSize = new(760f, 640f);
 
-    /// <summary>What the main menu shows; the settings panel goes last in it, over every other menu element.</summary>
-    private SceneObject MenuContent { get; set; } = null!;
-
     private void BuildSettingsButton(SceneObject menu)
     {
         var open = Button(menu, "SettingsButton", "", TopRight, new Vector2(-40f, -240f), new Vector2(150f, 150f), Sky, Manager.toggleSettings);

@@ -85,6 +85,7 @@ public sealed partial class RunCanvases
         canvases.BuildPause();
         canvases.BuildEndGame();
         canvases.BuildTutorial();
+        canvases.BuildCharacterSelection();
         canvases.BuildRateUs();
         canvases.BuildDailyBonus();
         canvases.BuildSettingsPanel();

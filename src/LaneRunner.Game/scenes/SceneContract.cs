@@ -35,6 +35,7 @@ public static class SceneContract
         "swipeLeft", "swipeRight", "swipeUp", "swipeDown", "doubleTap",
         "openSettings", "closeSettings", "openMarket", "switchUpgrades", "switchMarket",
         "noMoneyShield", "noMoneyMagnet", "noMoneyExpBoost",
+        "characterSelectionFadeIn", "characterSelectionFadeOut", "characterSelectionOpen", "characterSelectionClose", "notEnoughCoin",
     ];
 
     /// <summary>Names played or paused through the AudioManager.</summary>

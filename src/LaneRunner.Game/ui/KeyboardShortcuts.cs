@@ -5,7 +5,7 @@ using LaneRunner.Game.Core;
 namespace LaneRunner.Game.Ui;
 
 /// <summary>
-/// The desktop's keys for what a phone does with a tap: Enter presses the tap-to-run area on the menu,
+/// The desktop's keys for what a phone does with a tap: Enter presses the tap-to-run area while its prompt shows,
 /// Escape or P pause a run (also during the resume count) and, on the pause menu, resume it through the countdown.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
@@ -22,7 +22,8 @@ public sealed class KeyboardShortcuts : Component
             return;
         }
 
-        if (input.IsKeyPressed(Key.Enter) && !game.isGameStarted && startArea is { IsActiveAndEnabled: true })
+        // The prompt is hidden while a screen such as the character selection covers the menu.
+        if (input.IsKeyPressed(Key.Enter) && !game.isGameStarted && startArea is { IsActiveAndEnabled: true } && UIManager.instance.tapToRun.ActiveInHierarchy)
         {
             startArea.OnPress();
             return;

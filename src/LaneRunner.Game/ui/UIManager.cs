@@ -214,12 +214,6 @@ public sealed partial class UIManager : Component
 
     public void toggleRateUsCanvas() => Toggle(rateUsCanvas);
 
-    public void toggleCharacterSelection() => throw new NotImplementedException();
-
-    public IEnumerator openCharacterSelection() => throw new NotImplementedException();
-
-    public IEnumerator closeCharacterSelection() => throw new NotImplementedException();
-
     /// <summary>Switches sound effects; a stored value other than 0 or 1 leaves the switch alone.</summary>
     public void toggleSound()
     {

@@ -30,7 +30,7 @@ public sealed class MenuScreensTests
         run.AssertNoExceptions();
     }
 
-    public static TheoryData<string> SettingsClosers => new() { "market", "run" };
+    public static TheoryData<string> SettingsClosers => new() { "market", "characters", "run" };
 
     [Theory]
     [MemberData(nameof(SettingsClosers))]
@@ -38,10 +38,10 @@ public sealed class MenuScreensTests
     {
         var run = OnMenu();
         run.TapOn("SettingsButton");
-        if (what == "market")
+        if (what is "market" or "characters")
         {
-            // The panel's dim covers the market button; the keyboard's Enter or another screen's call can still come.
-            Ui.toggleMarket();
+            // The panel's dim covers those buttons; the operations can still be called while it shows.
+            (what == "market" ? (Action)Ui.toggleMarket : Ui.toggleCharacterSelection)();
         }
         else
         {

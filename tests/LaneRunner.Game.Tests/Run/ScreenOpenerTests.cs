@@ -10,6 +10,7 @@ public sealed class ScreenOpenerTests
         { "settings", "SettingsPanel" },
         { "upgrades", "UpgradesPage" },
         { "shop", "ShopPage" },
+        { "characters", "CharacterSelectCamera" },
         { "pause", "PausePanel" },
         { "continue", "ContinuePanel" },
         { "gameover", "GameOverPanel" },

@@ -1,0 +1,44 @@
+#!/usr/bin/env bash
+# Remakes the pictures of docs/screens: each is one run of the game that opens its screen the way a player
+# gets there (--screen) and saves the window. Needs a display (or xvfb-run) and ImageMagick's convert.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+out=docs/screens
+dotnet build -c Release src/LaneRunner.Desktop >/dev/null
+game() { dotnet run -c Release --no-build --project src/LaneRunner.Desktop -- "$@"; }
+display() { if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1920x1200x24" "$@"; fi; }
+
+# A player past the tutorial, with a few runs banked: the autopilot plays a minute headless.
+player=$(mktemp -d)
+game --headless --autoplay --seconds 60 --seed 1 --data-dir "$player" >/dev/null
+
+shot() {
+  local name=$1 frames=$2
+  shift 2
+  local dir
+  dir=$(mktemp -d)
+  cp -r "$player/." "$dir/"
+  display dotnet run -c Release --no-build --project src/LaneRunner.Desktop -- \
+    --seed 1 --data-dir "$dir" --frames "$frames" --screenshot "$dir/shot.png" "$@" >/dev/null
+  convert "$dir/shot.png" -resize 50% "$out/$name.png"
+  rm -rf "$dir"
+}
+
+shot menu 60
+shot settings 90 --screen settings
+shot upgrades 90 --screen upgrades
+shot shop 120 --screen shop
+shot characters 150 --screen characters
+shot pause 240 --screen pause
+shot continue 340 --screen continue
+shot gameover 760 --screen gameover
+shot rateus 90 --screen rateus
+shot menu-landscape 60 --size 900x500
+
+# The first run of a new player: the tutorial's first lesson, started with the keyboard.
+fresh=$(mktemp -d)
+display dotnet run -c Release --no-build --project src/LaneRunner.Desktop -- \
+  --seed 1 --data-dir "$fresh" --frames 400 --screenshot "$fresh/shot.png" --screen tutorial >/dev/null
+convert "$fresh/shot.png" -resize 50% "$out/tutorial.png"
+rm -rf "$fresh" "$player"
+echo "pictures written to $out"

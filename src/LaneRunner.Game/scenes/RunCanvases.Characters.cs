@@ -1,0 +1,161 @@
+using System.Numerics;
+using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Tweens;
+using LaneRunner.Engine.UI;
+using LaneRunner.Game.Meta;
+using LaneRunner.Game.Ui;
+
+namespace LaneRunner.Game.Scenes;
+
+/// <summary>
+/// The character selection screen over its stage, the fade that hides the swap of the cameras, and the
+/// main menu's button that opens the screen. The stage binds the screen's buttons to its carousel.
+/// </summary>
+public sealed partial class RunCanvases
+{
+    private static readonly Color FadeColour = Color.Hex("#FFF7EC");
+    private static readonly Vector2 ActionSize = new(560f, 170f);
+
+    // Designer values: the fade covers the screen well before the swap and clears in the same time after it.
+    private const float FadeSeconds = 0.35f;
+
+    // The unlock button shakes and flushes red for as long as a player takes in "not enough coins".
+    private const float RefusalSeconds = 0.5f;
+    private static readonly Vector2 RefusalKick = new(60f, 0f);
+
+    private CharacterManager? _characters;
+    private Text _characterName = null!;
+
+    /// <summary>The screen's panel: clear in the middle, where the stage shows, and taking every press.</summary>
+    public SceneObject CharacterSelectionPanel { get; private set; } = null!;
+
+    public SceneObject SelectButton { get; private set; } = null!;
+
+    public SceneObject UnlockButton { get; private set; } = null!;
+
+    /// <summary>The price on the unlock button.</summary>
+    public Text UnlockPrice { get; private set; } = null!;
+
+    /// <summary>The marker shown in place of the buttons when the browsed character is the one worn.</summary>
+    public SceneObject SelectedImage { get; private set; } = null!;
+
+    /// <summary>The main menu's moving content: the character screen slides it away while it shows; the settings panel goes last in it.</summary>
+    private SceneObject MenuContent { get; set; } = null!;
+
+    /// <summary>Lets the screen's buttons and name act on the carousel of the stage.</summary>
+    public void BindCharacters(CharacterManager characters)
+    {
+        _characters = characters;
+        _characterName.Object.AddComponent(new CharacterNameLabel { manager = characters, label = _characterName });
+    }
+
+    private CharacterManager Characters => _characters ?? throw new InvalidOperationException("The character screen is not bound to a stage.");
+
+    private void BuildCharacterSelection()
+    {
+        var open = Button(MenuContent, "Characters", "", new Vector2(1f, 0f), new Vector2(-40f, 560f), new Vector2(200f, 200f), Paper, () => Manager.toggleCharacterSelection());
+        Icon(open.Object, "Icon", UiIcons.Star, Centre, new Vector2(0f, 26f), 100f, Sunny);
+        Label(open.Object, "Caption", "Runners", Bottom, new Vector2(0f, 30f), new Vector2(180f, 50f), 36f, Ink);
+        MenuContent.AddComponent(Slide("characterSelectionOpen", Vector2.Zero, MenuAway, Ease.InCubic, delay: 0f));
+        MenuContent.AddComponent(Slide("characterSelectionClose", MenuAway, Vector2.Zero, Ease.OutCubic, delay: UIManager.CharacterSwapSeconds));
+
+        var canvas = Canvas("CharacterSelectionCanvas", 6, active: true);
+        var panel = Stretched(canvas, "CharacterSelectionPanel");
+        // The group comes before the image, so the panel's alpha tweens drive the group.
+        panel.AddComponent<CanvasGroup>();
+        panel.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0f) });
+        panel.AddComponent(Fade("characterSelectionOpen", 0f, 1f, PanelTweenSeconds, UIManager.CharacterSwapSeconds));
+        panel.AddComponent(Fade("characterSelectionClose", 1f, 0f, PanelTweenSeconds, 0f));
+
+        Button(panel, "Back", "Back", TopLeft, new Vector2(40f, -50f), new Vector2(280f, 130f), Sky, () => Manager.toggleCharacterSelection());
+        var coins = CountChip(panel, "Coins", UiIcons.Coin, TopRight, new Vector2(-40f, -55f));
+        coins.Object.AddComponent(new CoinCountLabel { label = coins });
+
+        var plate = Panel(panel, "NamePlate", Top, new Vector2(0f, -230f), new Vector2(640f, 170f), Paper, 85f);
+        _characterName = Label(plate, "Name", "", Centre, Vector2.Zero, new Vector2(600f, 150f), 100f, Ink);
+
+        var previous = Button(panel, "Previous", "", new Vector2(0f, 0.5f), new Vector2(30f, -60f), new Vector2(170f, 170f), Paper, () => Characters.PreviousCharacter());
+        Icon(previous.Object, "Icon", UiIcons.ArrowLeft, Centre, Vector2.Zero, 100f, Sky);
+        var next = Button(panel, "Next", "", new Vector2(1f, 0.5f), new Vector2(-30f, -60f), new Vector2(170f, 170f), Paper, () => Characters.NextCharacter());
+        Icon(next.Object, "Icon", UiIcons.ArrowRight, Centre, Vector2.Zero, 100f, Sky);
+
+        Label(panel, "Hint", "Drag to spin", Bottom, new Vector2(0f, 50f), new Vector2(600f, 70f), 44f, Ink.WithAlpha(0.6f));
+
+        // The three take turns in one spot; the screen shows the one that fits the browsed character.
+        var actions = Element(panel, "Actions", Bottom, new Vector2(0f, 150f), ActionSize);
+        SelectButton = Button(actions, "Select", "Select", Centre, Vector2.Zero, ActionSize, Go, () => Characters.SelectCharacter()).Object;
+        BuildUnlockButton(actions);
+        BuildSelectedMarker(actions);
+
+        panel.SetActive(false);
+        // Added once the panel is hidden: the screen refreshes each time it opens, not while it is built.
+        panel.AddComponent(new ActivationAction { onActivate = () => Characters.resetSelectedCharacterIndex() });
+        CharacterSelectionPanel = panel;
+        Manager.characterSelectionPanel = panel;
+
+        var cover = Stretched(Canvas("CharacterFadeCanvas", 20, active: true), "Fade");
+        cover.AddComponent(new Image { Color = FadeColour.WithAlpha(0f) }).RaycastTarget = false;
+        cover.AddComponent(Fade("characterSelectionFadeIn", 0f, 1f, FadeSeconds, 0f));
+        cover.AddComponent(Fade("characterSelectionFadeOut", 1f, 0f, FadeSeconds, 0f));
+    }
+
+    private void BuildUnlockButton(SceneObject actions)
+    {
+        var unlock = Button(actions, "Unlock", "", Centre, Vector2.Zero, ActionSize, Sunny, () => Characters.UnlockCharacter()).Object;
+        Icon(unlock, "Coin", UiIcons.Coin, Centre, new Vector2(-130f, 0f), 110f, Color.White);
+        UnlockPrice = Label(unlock, "Price", "0", Centre, new Vector2(60f, 0f), new Vector2(300f, 140f), 90f, Ink);
+        unlock.AddComponent(new TweenAnimation
+        {
+            Id = "notEnoughCoin",
+            Property = TweenProperty.AnchoredPosition,
+            From = TweenValue.Of(RefusalKick),
+            To = TweenValue.Of(Vector2.Zero),
+            Duration = RefusalSeconds,
+            Ease = Ease.OutElastic,
+            AutoPlay = false,
+        });
+        unlock.AddComponent(new TweenAnimation
+        {
+            Id = "notEnoughCoin",
+            Property = TweenProperty.Color,
+            From = TweenValue.Of(Berry),
+            To = TweenValue.Of(Sunny),
+            Duration = RefusalSeconds,
+            Ease = Ease.InQuad,
+            AutoPlay = false,
+        });
+        UnlockButton = unlock;
+    }
+
+    private void BuildSelectedMarker(SceneObject actions)
+    {
+        var marker = Panel(actions, "Selected", Centre, Vector2.Zero, ActionSize, Paper, ActionSize.Y / 2f);
+        Icon(marker, "Check", UiIcons.Check, Centre, new Vector2(-190f, 0f), 100f, Go);
+        Label(marker, "Caption", "Selected", Centre, new Vector2(60f, 0f), new Vector2(360f, 140f), 80f, Ink);
+        SelectedImage = marker;
+    }
+
+    private static TweenAnimation Slide(string id, Vector2 from, Vector2 to, Ease ease, float delay) => new()
+    {
+        Id = id,
+        Property = TweenProperty.AnchoredPosition,
+        From = TweenValue.Of(from),
+        To = TweenValue.Of(to),
+        Duration = PanelTweenSeconds,
+        Delay = delay,
+        Ease = ease,
+        AutoPlay = false,
+    };
+
+    private static TweenAnimation Fade(string id, float from, float to, float seconds, float delay) => new()
+    {
+        Id = id,
+        Property = TweenProperty.Alpha,
+        From = TweenValue.Of(from),
+        To = TweenValue.Of(to),
+        Duration = seconds,
+        Delay = delay,
+        Ease = Ease.InOutSine,
+        AutoPlay = false,
+    };
+}
