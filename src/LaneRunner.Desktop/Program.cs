@@ -47,6 +47,13 @@ internal static class Program
             Preferences = preferences,
             AudioBackend = audio,
         });
+        if (options.WindowSize is { } size)
+        {
+            // The scene is built at boot, before the window opens; it must see the screen it will be shown on.
+            world.App.ScreenWidth = size.Width;
+            world.App.ScreenHeight = size.Height;
+        }
+
         GameApp.Boot(world);
         if (options.Autoplay)
         {
@@ -93,7 +100,13 @@ internal static class Program
         var world = MakeWorld(options, preferences, audio);
         try
         {
-            new DesktopHost(world, new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath }).Run();
+            var window = new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath };
+            if (options.WindowSize is { } size)
+            {
+                window = window with { Width = size.Width, Height = size.Height };
+            }
+
+            new DesktopHost(world, window).Run();
         }
         catch (WindowUnavailableException e)
         {

@@ -23,7 +23,41 @@ public class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData("900x500", 900, 500)]
+    [InlineData("540X960", 540, 960)]
+    [InlineData("100x8192", 100, 8192)]
+    [InlineData("8192x100", 8192, 100)]
+    public void The_window_size_is_read_as_width_by_height(string value, int width, int height)
+    {
+        Assert.Equal((width, height), CommandLineParser.Parse(new[] { "--size", value }).WindowSize);
+        Assert.Equal((width, height), CommandLineParser.Parse(new[] { "--headless", "--seconds", "1", "--size", value }).WindowSize);
+    }
+
+    [Theory]
+    [InlineData("900")]
+    [InlineData("900x")]
+    [InlineData("x500")]
+    [InlineData("900x500x2")]
+    [InlineData("900*500")]
+    [InlineData("-900x500")]
+    [InlineData("900x-500")]
+    [InlineData("+900x500")]
+    [InlineData(" 900x500")]
+    [InlineData("900.5x500")]
+    [InlineData("99x500")]
+    [InlineData("900x8193")]
+    [InlineData("0x0")]
+    [InlineData("99999999999x500")]
+    public void A_malformed_or_unusable_window_size_is_refused_naming_the_option_and_the_value(string value)
+    {
+        var e = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(new[] { "--size", value }));
+        Assert.Equal($"--size needs WIDTHxHEIGHT in pixels, each side from 100 to 8192 (e.g. 900x500), not '{value}'", e.Message);
+    }
+
+    [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--size needs a value", "--size")]
+    [InlineData("--size needs a value", "--size", "--frames", "5")]
     [InlineData("unknown option 'play'", "play")]
     [InlineData("--seconds needs a value", "--headless", "--seconds")]
     [InlineData("--seconds needs a value", "--headless", "--seconds", "--seed", "1")]

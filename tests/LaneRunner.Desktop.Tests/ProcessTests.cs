@@ -12,6 +12,7 @@ public class ProcessTests
     [InlineData("--bogus")]
     [InlineData("--frames", "many")]
     [InlineData("--headless")]
+    [InlineData("--size", "900by500")]
     public async Task A_bad_option_exits_with_code_2_names_it_and_writes_nothing(params string[] args)
     {
         var dataDir = NewDataDir();
@@ -30,6 +31,7 @@ public class ProcessTests
         Assert.Contains("--headless --seconds S", result.Stdout);
         Assert.Contains("--screen NAME", result.Stdout);
         Assert.Contains("settings, upgrades, shop", result.Stdout);
+        Assert.Contains("--size WxH", result.Stdout);
     }
 
     [Fact]

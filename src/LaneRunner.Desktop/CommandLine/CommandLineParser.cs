@@ -6,6 +6,10 @@ namespace LaneRunner.Desktop.CommandLine;
 /// <summary>Reads the options of the game's command line; the whole line is checked before anything runs.</summary>
 public static class CommandLineParser
 {
+    // Below this nothing on screen is legible; above it no monitor or GL texture limit is met.
+    public const int MinWindowSide = 100;
+    public const int MaxWindowSide = 8192;
+
     private const string Usage = """
         Usage: LaneRunner.Desktop [options]
           (no option)              play in a window
@@ -14,6 +18,8 @@ public static class CommandLineParser
           --frames N               stop after N frames
           --screenshot FILE.png    with --frames: save a picture of the window after the last frame
           --screen NAME            open a screen the way a player gets there: SCREENS
+          --size WxH               starting size of the window in pixels, e.g. 900x500
+                                   (headless: the screen size the game lays out for)
           --seed N                 seed of the random source (repeatable runs)
           --data-dir DIR           folder of the preference file
           --help                   show this text
@@ -38,6 +44,7 @@ public static class CommandLineParser
                 "--screenshot" => options with { ScreenshotPath = PngPath(arg, Value(args, ref i)) },
                 "--screen" => options with { Screen = ScreenName(arg, Value(args, ref i)) },
                 "--seed" => options with { Seed = Whole(arg, Value(args, ref i)) },
+                "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
                 "--data-dir" => options with { DataDirectory = NonEmpty(arg, Value(args, ref i)) },
                 _ => throw new CommandLineError($"unknown option '{arg}'"),
             };
@@ -100,6 +107,20 @@ public static class CommandLineParser
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
             ? v
             : throw new CommandLineError($"{option} needs a whole number, not '{value}'");
+
+    private static (int Width, int Height) Size(string option, string value)
+    {
+        var x = value.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide)
+        {
+            return (width, height);
+        }
+
+        throw new CommandLineError($"{option} needs WIDTHxHEIGHT in pixels, each side from {MinWindowSide} to {MaxWindowSide} (e.g. 900x500), not '{value}'");
+    }
 
     private static string PngPath(string option, string value) =>
         value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)

@@ -20,6 +20,9 @@ public sealed record LaunchOptions
 
     public string? DataDirectory { get; init; }
 
+    /// <summary>The window's starting size in pixels (headless: the screen size); null keeps the default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>The autopilot plays: it starts runs, passes the lessons, dodges and plays again.</summary>
     public bool Autoplay { get; init; }
 
