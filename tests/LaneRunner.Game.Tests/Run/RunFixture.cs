@@ -17,7 +17,7 @@ internal sealed class RunFixture
     /// <summary>The middle of the screen: on the track, clear of every button of the run.</summary>
     public static readonly Vector2 Middle = new(270f, 480f);
 
-    public RunFixture(bool firstPlay = false, int seed = 1, bool autopilot = true, PreferenceStore? prefs = null, float missChance = 0f, PlayerData? record = null)
+    public RunFixture(bool firstPlay = false, int seed = 1, bool autopilot = true, PreferenceStore? prefs = null, float missChance = 0f, PlayerData? record = null, (int Width, int Height)? screen = null)
     {
         Prefs = prefs ?? PreferenceStore.InMemory();
         if (prefs is null)
@@ -26,8 +26,8 @@ internal sealed class RunFixture
         }
 
         World = new World(new WorldOptions { Seed = seed, ErrorWriter = Errors, Preferences = Prefs, AudioBackend = Audio });
-        World.App.ScreenWidth = 540;
-        World.App.ScreenHeight = 960;
+        // The scene is laid out for the screen it boots on.
+        (World.App.ScreenWidth, World.App.ScreenHeight) = screen ?? (540, 960);
         GameApp.Boot(World);
         if (autopilot)
         {
