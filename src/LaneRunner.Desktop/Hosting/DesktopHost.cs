@@ -3,6 +3,7 @@ using LaneRunner.Desktop.Rendering;
 using LaneRunner.Desktop.UI;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Input;
+using LaneRunner.Engine.UI;
 using Raylib_cs;
 
 namespace LaneRunner.Desktop.Hosting;
@@ -79,7 +80,16 @@ public sealed class DesktopHost
         {
             using var scene = new SceneRenderer();
             using var painter = new UiPainter();
-            Loop(scene, painter);
+            World.Ui.TextMeasure = painter.TextMeasure;
+            try
+            {
+                Loop(scene, painter);
+            }
+            finally
+            {
+                // The font goes with the window; whatever measures after that gets the estimate.
+                World.Ui.TextMeasure = MonospaceTextMeasure.Default;
+            }
         }
         finally
         {

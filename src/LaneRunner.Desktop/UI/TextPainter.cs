@@ -5,10 +5,12 @@ using Raylib_cs;
 
 namespace LaneRunner.Desktop.UI;
 
-/// <summary>Draws a text label line by line, aligned in its rectangle, with its shadow and outline.</summary>
+/// <summary>
+/// Draws a text label line by line, aligned in its rectangle, with its shadow and outline; text too big for
+/// the rectangle is drawn smaller, by the label's own fit.
+/// </summary>
 internal sealed class TextPainter
 {
-    private const float LineSpacing = 1.15f;
     private const int OutlineCopies = 8;
 
     private readonly UiFont _font;
@@ -17,6 +19,7 @@ internal sealed class TextPainter
     private Color _color;
     private float _size;
     private Vector2 _pixelScale;
+    private float _fit;
     private float _opacity;
 
     public TextPainter(UiFont font) => _font = font;
@@ -32,14 +35,22 @@ internal sealed class TextPainter
         var placement = rectTransform.Placement;
         var color = text.DrawColor;
         var opacity = Math.Clamp(color.A, 0f, 1f) * groupAlpha;
-        var size = text.FontSize * placement.PixelScale.Y;
+        var fit = text.FitScale(placement.LayoutRect.Size);
+        var size = text.FontSize * fit * placement.PixelScale.Y;
         if (opacity <= 0f || size < 1f)
         {
             return;
         }
 
         var area = ScreenSpace.ToRaylib(placement.ScreenRect, screenHeight);
-        var lineHeight = size * LineSpacing;
+        if (text.Outline is { } outline)
+        {
+            // The fit leaves room for the outline on every side; the glyphs align inside that margin.
+            var margin = MathF.Max(0f, outline.Width) * fit * placement.PixelScale.Y;
+            area = new Rectangle(area.X + margin, area.Y + margin, area.Width - (2f * margin), area.Height - (2f * margin));
+        }
+
+        var lineHeight = size * Text.LineSpacing;
         var blockHeight = size + ((CountLines(value) - 1) * lineHeight);
         var y = text.VerticalAlignment switch
         {
@@ -51,6 +62,7 @@ internal sealed class TextPainter
         _color = color.WithAlpha(opacity).ToRaylib();
         _size = size;
         _pixelScale = placement.PixelScale;
+        _fit = fit;
         _opacity = opacity;
         var rest = value;
         while (true)
@@ -107,7 +119,7 @@ internal sealed class TextPainter
 
         if (text.Outline is { } outline)
         {
-            var thickness = MathF.Max(1f, outline.Width * _pixelScale.Y);
+            var thickness = MathF.Max(1f, outline.Width * _fit * _pixelScale.Y);
             var outlineColor = Faded(outline.Color, _opacity);
             for (var i = 0; i < OutlineCopies; i++)
             {

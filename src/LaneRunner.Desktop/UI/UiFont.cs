@@ -1,11 +1,12 @@
 using System.Numerics;
 using System.Text;
+using LaneRunner.Engine.UI;
 using Raylib_cs;
 
 namespace LaneRunner.Desktop.UI;
 
 /// <summary>Measures and draws lines of text through a reusable UTF-8 buffer, so that neither allocates.</summary>
-internal sealed unsafe class UiFont
+internal sealed unsafe class UiFont : ITextMeasure
 {
     private readonly Font _font;
     private byte[] _utf8 = new byte[256];
@@ -32,6 +33,13 @@ internal sealed unsafe class UiFont
         {
             return Raylib.MeasureTextEx(_font, (sbyte*)text, size, Spacing(size));
         }
+    }
+
+    /// <summary>Width in pixels of a line at a pixel font size; overwrites the prepared line.</summary>
+    public float LineWidth(ReadOnlySpan<char> line, float fontSize)
+    {
+        Prepare(line);
+        return Measure(fontSize).X;
     }
 
     /// <summary>Draws the prepared line with its top-left corner at <paramref name="topLeft"/> (raylib pixels, y down).</summary>

@@ -23,6 +23,9 @@ public sealed class UiPainter : IDisposable
         _texts = new TextPainter(_atlas.Font);
     }
 
+    /// <summary>Measures text in the font it is drawn with; labels fit their text by it. Valid while the painter lives.</summary>
+    public ITextMeasure TextMeasure => _atlas.Font;
+
     /// <summary>The TTF file the text is drawn with, or null when the built-in font stands in.</summary>
     public string? FontPath => _atlas.FontPath;
 

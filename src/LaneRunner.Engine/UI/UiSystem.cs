@@ -19,8 +19,16 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private SceneObject? _pressed;
     private bool _heldInside;
+    private ITextMeasure _textMeasure = MonospaceTextMeasure.Default;
 
     internal UiSystem(World world) => _world = world;
+
+    /// <summary>How labels measure their text, to fit it in their rectangles: the drawing host's font, or an estimate.</summary>
+    public ITextMeasure TextMeasure
+    {
+        get => _textMeasure;
+        set => _textMeasure = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Active, enabled canvases, lowest sort order first (equal orders in creation order).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
