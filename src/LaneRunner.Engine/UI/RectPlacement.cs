@@ -31,6 +31,9 @@ public readonly struct RectPlacement
     /// <summary>The rectangle as drawn, in screen pixels with y upward.</summary>
     public UiRect ScreenRect => CanvasRect.Scaled(PixelsPerUnit);
 
+    /// <summary>Where a rectangle given in the element's layout space (a label's text within its box) is drawn, in screen pixels with y upward.</summary>
+    public UiRect ToScreen(UiRect layoutRect) => UiRect.FromCorners(Map(layoutRect.Min), Map(layoutRect.Max)).Scaled(PixelsPerUnit);
+
     /// <summary>Pixels on screen per canvas unit of this element along x and y (font sizes, corner radii).</summary>
     public Vector2 PixelScale => Vector2.Abs(Scale) * PixelsPerUnit;
 
