@@ -77,8 +77,8 @@ public sealed partial class RunCanvases
         button = Button(parent, name, "", new Vector2(0f, 0f), new Vector2(40f, 560f), new Vector2(260f, 200f), Paper, () => ShowRewardedVideoScript.Instance.ShowRewardedVideoButtonClicked(placement));
         button.Interactable = false;
         var o = button.Object;
-        Icon(o, "Icon", icon, new Vector2(0.3f, 0.5f), new Vector2(-40f, 0f), 110f, Color.White);
-        Icon(o, "Play", UiIcons.Play, new Vector2(0.75f, 0.5f), new Vector2(-30f, 0f), 80f, Go);
+        Icon(o, "Icon", icon, new Vector2(0.3f, 0.5f), new Vector2(-25f, 20f), 110f, Color.White);
+        Icon(o, "Play", UiIcons.Play, new Vector2(0.75f, 0.5f), new Vector2(0f, 20f), 80f, Go);
         Label(o, "Free", "Free", Bottom, new Vector2(0f, 8f), new Vector2(260f, 60f), 48f, Ink);
         return o;
     }

@@ -63,8 +63,9 @@ public sealed partial class RunCanvases
     {
         var step = HintPanel(canvas, name, caption);
         KeyCaps(step, arrow, key);
-        // The arrow stands beside the hand's path, across the swipe.
-        var beside = new Vector2(MathF.Abs(direction.Y), MathF.Abs(direction.X)) * 0.75f;
+        // The arrow stands clear of the hand's path: ahead of a sideways swipe, beside an upward or downward
+        // one (the caption is above and the keys below).
+        var beside = direction.Y == 0f ? new Vector2(MathF.Sign(direction.X) * 285f, 0f) : new Vector2(190f, 0f);
         Icon(step, "Arrow", arrow, Centre, beside, 170f, Color.White);
         var hand = Icon(step, "Hand", UiIcons.Hand, Centre, -direction * 0.5f, 200f, Color.White).Object;
         SlideTween(hand, tween, -direction * 0.5f, direction * 0.5f, HintSeconds, Ease.InOutQuad, loops: -1);

@@ -96,7 +96,7 @@ public sealed partial class RunCanvases
     {
         var o = _world.CreateObject(name);
         o.AddComponent<RectTransform>().Stretch();
-        o.AddComponent(new CanvasScaler { ReferenceResolution = Reference, MatchWidthOrHeight = 0.5f });
+        o.AddComponent(new CanvasScaler { ReferenceResolution = Reference, MatchWidthOrHeight = 0.5f, ShowWholeReference = true });
         o.AddComponent<AspectRatioSetter>();
         o.AddComponent(new Canvas { SortOrder = sortOrder });
         o.SetActive(active);

@@ -1,0 +1,135 @@
+using LaneRunner.Engine.Input;
+using LaneRunner.Game.Profile;
+using LaneRunner.Game.Tests.Run;
+using LaneRunner.Game.Ui;
+
+namespace LaneRunner.Game.Tests.Ui;
+
+/// <summary>
+/// Every screen a player meets in the run scene, opened the way the game opens it, checked by
+/// <see cref="LayoutCheck"/> on screens of every shape.
+/// </summary>
+public sealed class LayoutTests
+{
+    public static TheoryData<int, int> Screens => new()
+    {
+        { 540, 960 },
+        { 900, 500 },
+        { 1000, 1000 },
+        { 768, 1024 },
+        { 1920, 1080 },
+        { 1080, 2400 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_main_menu(int width, int height)
+    {
+        var run = Boot(width, height);
+        var report = new LayoutReport(run);
+        // The free offer shows once a video has loaded.
+        Assert.True(run.Host.RunUntil(() => UIManager.instance.watchAdGetHeart.ActiveInHierarchy || UIManager.instance.watchAdGetShield.ActiveInHierarchy, 600));
+        run.Host.RunFrames(30);
+
+        report.Check("main menu", "MainMenuCanvas/MenuContent/Title", "TapToRun", "TopScore", "MainMenuCanvas/MenuContent/Coins", "Hearts", "Shields");
+        report.AssertClean();
+    }
+
+    [Fact]
+    public void The_menu_follows_a_window_resized_while_it_shows()
+    {
+        var run = Boot(540, 960);
+        var report = new LayoutReport(run);
+        run.Host.RunFrames(5);
+        foreach (var (width, height) in new[] { (900, 500), (1920, 1080), (1000, 1000), (540, 960) })
+        {
+            // As the desktop host reports a resize, or F11, before the frame.
+            (run.World.App.ScreenWidth, run.World.App.ScreenHeight) = (width, height);
+            run.Host.RunFrames(1);
+            report.Check($"main menu resized to {width}x{height}", "MainMenuCanvas/MenuContent/Title", "TapToRun", "TopScore");
+        }
+
+        report.AssertClean();
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_in_game_display_with_every_boost_and_the_shield_cooldown(int width, int height)
+    {
+        // The autopilot keeps the run going while the display is sampled.
+        var run = new RunFixture(screen: (width, height));
+        var report = new LayoutReport(run);
+        Assert.True(run.Host.RunUntil(() => run.Runner.isRunning, 600), "the run did not start");
+        run.Host.RunSeconds(0.5f);
+        report.Check("in-game display", "InGameCanvas/TopBar/Score", "InGameCanvas/TopBar/Coins", "PauseButton");
+
+        // As pickups and a double tap show them.
+        run.Runner.EnableExpBoost();
+        run.Runner.EnableMagnetBoost();
+        UIManager.instance.enableShieldBoost();
+        UIManager.instance.startShieldBoostCooldown();
+        run.Host.RunFrames(2);
+        report.Check("in-game display with boosts", "ExpBoost", "MagnetBoost", "ShieldBoost", "ShieldCoolDown");
+        report.AssertClean();
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_pause_menu_and_the_resume_count(int width, int height)
+    {
+        var run = Boot(width, height);
+        var report = new LayoutReport(run);
+        run.StartRun();
+        run.Host.RunSeconds(0.5f);
+        run.TapOn("PauseButton");
+        run.Host.RunSeconds(0.5f);
+        report.Check("pause menu", "PausePanel", "PausePanel/Title", "Resume", "PausePanel/Menu", "PausePanel/Sound", "PausePanel/Music");
+
+        run.TapOn("Resume");
+        Assert.True(run.Find("ResumeCountDown").ActiveInHierarchy);
+        report.Check("resume count", "ResumeCountDown", "ResumeCountDown/Seconds");
+        report.AssertClean();
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_continue_offer_and_the_game_over_panel(int width, int height)
+    {
+        var run = Boot(width, height, new PlayerData { firstPlay = false, heartAmount = 2 });
+        var report = new LayoutReport(run);
+        run.StartRun();
+        run.Host.RunSeconds(0.5f);
+        run.CrashAndWaitForOffer();
+        run.Host.RunSeconds(0.6f);
+        report.Check("continue offer", "ContinuePanel", "HeartButton", "VideoButton", "ContinuePanel/Seconds", "ContinuePanel/Time");
+
+        Assert.True(run.Host.RunUntil(() => run.Find("GameOverPanel").ActiveInHierarchy, 60 * 8), "no game over after the offer ran out");
+        run.Host.RunSeconds(0.6f);
+        report.Check("game over", "GameOverPanel", "GameOverPanel/Title", "GameOverPanel/Score", "GameOverPanel/Coins", "PlayAgain", "BonusCoins", "GameOverPanel/Menu");
+        report.AssertClean();
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_tutorial_hint(int width, int height)
+    {
+        var run = Boot(width, height, new PlayerData { firstPlay = true });
+        var report = new LayoutReport(run);
+        run.StartRun();
+        string[] hints = ["SwipeLeft", "SwipeRight", "SwipeUp", "SwipeDown", "DoubleTap"];
+        Key[] answers = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
+        for (var step = 0; step < hints.Length; step++)
+        {
+            var hint = run.Find(hints[step]);
+            Assert.True(run.Host.RunUntil(() => hint.ActiveInHierarchy, 60 * 60), $"the {hints[step]} hint never showed");
+            report.Check(hints[step] + " hint", hints[step], hints[step] + "/Caption", hints[step] + "/Hand");
+            run.Host.PressKey(answers[step]).RunScript();
+        }
+
+        Assert.True(run.Host.RunUntil(() => !run.Record.firstPlay, 120), "the tutorial did not end");
+        report.AssertClean();
+    }
+
+    private static RunFixture Boot(int width, int height, PlayerData? record = null) =>
+        new(autopilot: false, screen: (width, height), record: record);
+}
