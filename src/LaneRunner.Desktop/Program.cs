@@ -6,6 +6,7 @@ using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Hosting;
 using LaneRunner.Engine.Storage;
 using LaneRunner.Game;
+using LaneRunner.Game.Ui;
 using Raylib_cs;
 
 namespace LaneRunner.Desktop;
@@ -81,8 +82,10 @@ internal static class Program
             host.RunSeconds(options.Seconds!.Value);
         }
 
+        // Checked while the last screen still stands; shutting down takes it away.
+        var faults = LayoutCheck.Faults(world);
         world.Shutdown();
-        Console.WriteLine(GameApp.Summarize(world).ToJson());
+        Report(world, faults);
         return 0;
     }
 
@@ -98,6 +101,7 @@ internal static class Program
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = new RaylibAudioBackend();
         var world = MakeWorld(options, preferences, audio);
+        DesktopHost host;
         try
         {
             var window = new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath };
@@ -106,7 +110,8 @@ internal static class Program
                 window = window with { Width = size.Width, Height = size.Height };
             }
 
-            new DesktopHost(world, window).Run();
+            host = new DesktopHost(world, window);
+            host.Run();
         }
         catch (WindowUnavailableException e)
         {
@@ -117,9 +122,19 @@ internal static class Program
         if (options.Frames is not null)
         {
             // A scripted run reports like a headless one, so scripts and tests can read what happened.
-            Console.WriteLine(GameApp.Summarize(world).ToJson());
+            Report(world, host.LayoutFaults);
         }
 
         return 0;
+    }
+
+    private static void Report(World world, IReadOnlyList<string> layoutFaults)
+    {
+        foreach (var fault in layoutFaults)
+        {
+            Console.Error.WriteLine($"lanerunner: layout: {fault}");
+        }
+
+        Console.WriteLine(GameApp.Summarize(world, layoutFaults).ToJson());
     }
 }

@@ -1,5 +1,6 @@
 using LaneRunner.Engine.Core;
 using LaneRunner.Game.Scenes;
+using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game;
 
@@ -30,7 +31,8 @@ public static class GameApp
     /// <summary>Opens one of <see cref="Autopilot.ScreenOpener.Screens"/> the way a player gets there.</summary>
     public static void OpenScreen(World world, string screen) => world.AddInputDriver(new Autopilot.ScreenOpener(world, screen));
 
-    public static RunSummary Summarize(World world)
+    /// <summary>The session's report; <paramref name="layoutFaults"/> are those of the last screen, checked now when not given.</summary>
+    public static RunSummary Summarize(World world, IReadOnlyCollection<string>? layoutFaults = null)
     {
         var s = world.FindComponent<GameStatistics>() ?? new GameStatistics();
         return new RunSummary(
@@ -45,6 +47,7 @@ public static class GameApp
             Exceptions: world.Errors.Count,
             Scene: world.SceneName,
             LaneChanges: s.LaneChanges,
-            Lane: s.Lane);
+            Lane: s.Lane,
+            LayoutFaults: (layoutFaults ?? LayoutCheck.Faults(world)).Count);
     }
 }

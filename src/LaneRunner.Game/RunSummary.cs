@@ -3,7 +3,10 @@ using System.Text.Json.Serialization;
 
 namespace LaneRunner.Game;
 
-/// <summary>The one-line report of a scripted or headless session.</summary>
+/// <summary>
+/// The one-line report of a scripted or headless session. <see cref="LayoutFaults"/> counts what
+/// <see cref="Ui.LayoutCheck"/> found on the screen shown at the end.
+/// </summary>
 public sealed record RunSummary(
     float Seconds,
     long Frames,
@@ -16,7 +19,8 @@ public sealed record RunSummary(
     int Exceptions,
     string? Scene,
     int LaneChanges,
-    int Lane)
+    int Lane,
+    int LayoutFaults)
 {
     private static readonly JsonSerializerOptions Json = new()
     {

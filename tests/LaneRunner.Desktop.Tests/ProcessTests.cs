@@ -43,7 +43,7 @@ public class ProcessTests
         var line = Assert.Single(result.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using var json = JsonDocument.Parse(line);
         var root = json.RootElement;
-        foreach (var key in new[] { "seconds", "frames", "runs", "score", "topScore", "coins", "crashes", "segmentsSpawned", "exceptions" })
+        foreach (var key in new[] { "seconds", "frames", "runs", "score", "topScore", "coins", "crashes", "segmentsSpawned", "exceptions", "layoutFaults" })
         {
             Assert.True(root.TryGetProperty(key, out _), $"missing {key} in {line}");
         }
@@ -51,6 +51,7 @@ public class ProcessTests
         Assert.Equal(3.0, root.GetProperty("seconds").GetDouble(), 2);
         Assert.Equal(180, root.GetProperty("frames").GetInt32());
         Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        Assert.Equal(0, root.GetProperty("layoutFaults").GetInt32());
     }
 
     [Fact]

@@ -56,6 +56,32 @@ public class WindowTests(DisplayServer display)
     }
 
     [WindowFact]
+    public async Task A_wide_window_shows_the_whole_menu_with_the_title_clear_of_the_tap_to_run_prompt()
+    {
+        var dir = Directory.CreateTempSubdirectory("lanerunner-wide-").FullName;
+        var shot = Path.Combine(dir, "wide.png");
+        var result = await GameProcess.RunAsync(new[] { "--size", "900x500", "--frames", "60", "--screenshot", shot, "--seed", "1", "--data-dir", dir }, Environment);
+        Assert.True(result.ExitCode == 0, result.Stderr);
+
+        var image = PngImage.Load(shot);
+        Assert.Equal((900, 500), (image.Width, image.Height));
+        Assert.True(DistinctColours(image) > 200, "not a real picture");
+        // The game's own check, measured with the font the window draws with.
+        using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
+        Assert.True(summary.RootElement.GetProperty("layoutFaults").GetInt32() == 0, result.Stderr);
+        Assert.Equal(0, summary.RootElement.GetProperty("exceptions").GetInt32());
+
+        // And in the picture: the prompt is a solid green pill whose caption sits in its middle, so bands
+        // near its top and bottom edges are all green unless something is drawn over it (the title was).
+        var pill = GreenPill(image);
+        Assert.True(pill.Width > 100 && pill.Height > 25, $"no tap-to-run prompt found: {pill}");
+        Assert.True(pill.Left > 0 && pill.Right < image.Width - 1 && pill.Bottom < image.Height - 1 && pill.Top > image.Height / 2, $"the prompt is not wholly in the lower half: {pill}");
+        var top = GreenShare(image, pill, 0.08, 0.2);
+        var bottom = GreenShare(image, pill, 0.8, 0.92);
+        Assert.True(top > 0.95 && bottom > 0.95, $"something covers the prompt {pill}: {top:P0} of its top band and {bottom:P0} of its bottom band are its green");
+    }
+
+    [WindowFact]
     public async Task A_tap_starts_a_run_and_a_mouse_drag_to_the_right_moves_the_runner_one_lane_right()
     {
         var xdotool = RequireXdotool();
@@ -206,6 +232,75 @@ public class WindowTests(DisplayServer display)
         saveLoad.SavePlayer(new PlayerData { firstPlay = false }, store);
         store.Flush();
         return dir;
+    }
+
+    // The prompt's colour, #3DDC84, as drawn (MSAA and blending move it a little).
+    private static bool IsPromptGreen(int rgb) => IsNear(rgb, 0x3DDC84, 29);
+
+    private static int DistinctColours(PngImage image)
+    {
+        var colours = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                colours.Add(image.Rgb(x, y));
+            }
+        }
+
+        return colours.Count;
+    }
+
+    /// <summary>The rows where the prompt's green runs widest (at least half the widest row), and its extent across them.</summary>
+    private static System.Drawing.Rectangle GreenPill(PngImage image)
+    {
+        var counts = new int[image.Height];
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                counts[y] += IsPromptGreen(image.Rgb(x, y)) ? 1 : 0;
+            }
+        }
+
+        var widest = counts.Max();
+        int top = -1, bottom = -1, left = image.Width, right = -1;
+        for (var y = 0; y < image.Height && widest > 0; y++)
+        {
+            if (counts[y] * 2 < widest)
+            {
+                continue;
+            }
+
+            top = top < 0 ? y : top;
+            bottom = y;
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (IsPromptGreen(image.Rgb(x, y)))
+                {
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x);
+                }
+            }
+        }
+
+        return right < 0 ? default : System.Drawing.Rectangle.FromLTRB(left, top, right + 1, bottom + 1);
+    }
+
+    /// <summary>The share of prompt green in a band of the pill's rows (fractions of its height), across its middle half.</summary>
+    private static double GreenShare(PngImage image, System.Drawing.Rectangle pill, double from, double to)
+    {
+        int green = 0, all = 0;
+        for (var y = pill.Top + (int)(pill.Height * from); y <= pill.Top + (int)(pill.Height * to); y++)
+        {
+            for (var x = pill.Left + (pill.Width / 4); x < pill.Left + (pill.Width * 3 / 4); x++)
+            {
+                all++;
+                green += IsPromptGreen(image.Rgb(x, y)) ? 1 : 0;
+            }
+        }
+
+        return (double)green / all;
     }
 
     private async Task<string> FindWindowAsync(string xdotool)

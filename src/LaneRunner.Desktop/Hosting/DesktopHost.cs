@@ -4,6 +4,7 @@ using LaneRunner.Desktop.UI;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Input;
 using LaneRunner.Engine.UI;
+using LaneRunner.Game.Ui;
 using Raylib_cs;
 
 namespace LaneRunner.Desktop.Hosting;
@@ -43,6 +44,9 @@ public sealed class DesktopHost
     public World World { get; }
 
     public DesktopHostOptions Options { get; }
+
+    /// <summary>What <see cref="LayoutCheck"/> found on the last frame of a frame limit, measured with the window's own font.</summary>
+    public IReadOnlyList<string> LayoutFaults { get; private set; } = [];
 
     /// <summary>
     /// Opens the window and runs until it is done; then shuts the world down and closes the window.
@@ -121,9 +125,13 @@ public sealed class DesktopHost
             scene.Draw(World);
             painter.Draw(World);
             var last = frame == Options.FrameLimit;
-            if (last && Options.ScreenshotPath is { } path)
+            if (last)
             {
-                SaveScreenshot(path);
+                LayoutFaults = LayoutCheck.Faults(World);
+                if (Options.ScreenshotPath is { } path)
+                {
+                    SaveScreenshot(path);
+                }
             }
 
             Raylib.EndDrawing();

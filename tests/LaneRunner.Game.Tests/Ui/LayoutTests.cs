@@ -1,4 +1,6 @@
+using System.Numerics;
 using LaneRunner.Engine.Input;
+using LaneRunner.Engine.UI;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Tests.Run;
 using LaneRunner.Game.Ui;
@@ -128,6 +130,23 @@ public sealed class LayoutTests
 
         Assert.True(run.Host.RunUntil(() => !run.Record.firstPlay, 120), "the tutorial did not end");
         report.AssertClean();
+    }
+
+    [Fact]
+    public void The_session_report_counts_the_faults_of_the_last_screen()
+    {
+        var run = Boot(900, 500);
+        run.Host.RunFrames(5);
+        Assert.Equal(0, GameApp.Summarize(run.World).LayoutFaults);
+
+        // The title dropped onto the tap-to-run prompt.
+        var title = run.Find("MainMenuCanvas/MenuContent/Title").GetComponent<RectTransform>()!;
+        title.AnchorMin = title.AnchorMax = title.Pivot = new Vector2(0.5f, 0f);
+        title.AnchoredPosition = new Vector2(0f, 330f);
+
+        Assert.Equal(LayoutCheck.Faults(run.World).Count, GameApp.Summarize(run.World).LayoutFaults);
+        Assert.Contains(LayoutCheck.Faults(run.World), f => f.Contains("'StartGameCanvas/TapToRun'") && f.Contains("'MainMenuCanvas/MenuContent/Title'"));
+        Assert.Equal(2, GameApp.Summarize(run.World, ["one", "two"]).LayoutFaults);
     }
 
     private static RunFixture Boot(int width, int height, PlayerData? record = null) =>
