@@ -13,7 +13,8 @@ namespace LaneRunner.Game.Scenes;
 public sealed partial class RunCanvases
 {
     private static readonly Vector2 MarketPageSize = new(980f, 1500f);
-    private static readonly Vector2 MarketPageAway = new(2000f, 0f);
+    // The canvas widens with the window: this is out of sight beside it up to 32:9.
+    private static readonly Vector2 MarketPageAway = new(4000f, 0f);
     private static readonly Vector2 UpgradeRowSize = new(900f, 260f);
     private const float UpgradeRowStep = 290f;
     private const float MarketSlideSeconds = 0.3f;
@@ -110,7 +111,7 @@ public sealed partial class RunCanvases
         card.GetComponent<Image>()!.RaycastTarget = false;
         Icon(card, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 220f, Color.White);
         Label(card, "Amount", "x" + amount, new Vector2(0f, 0.5f), new Vector2(280f, 60f), new Vector2(280f, 140f), 110f, colour).HorizontalAlignment = HorizontalAlignment.Left;
-        Label(card, "Caption", "a pack of " + amount, new Vector2(0f, 0.5f), new Vector2(280f, -60f), new Vector2(300f, 70f), 44f, Ink).HorizontalAlignment = HorizontalAlignment.Left;
+        Label(card, "Caption", "a pack of " + amount, new Vector2(0f, 0.5f), new Vector2(280f, -60f), new Vector2(250f, 70f), 44f, Ink).HorizontalAlignment = HorizontalAlignment.Left;
         var button = Button(card, "Buy", "", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(300f, 180f), Go, buy);
         Icon(button.Object, "Coin", UiIcons.Coin, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 80f, Color.White);
         var label = Label(button.Object, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(190f, 90f), 60f, Color.White);

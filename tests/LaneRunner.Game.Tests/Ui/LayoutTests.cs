@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneRunner.Engine.Input;
 using LaneRunner.Engine.UI;
+using LaneRunner.Game.Autopilot;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Tests.Run;
 using LaneRunner.Game.Ui;
@@ -13,15 +14,21 @@ namespace LaneRunner.Game.Tests.Ui;
 /// </summary>
 public sealed class LayoutTests
 {
-    public static TheoryData<int, int> Screens => new()
+    private static readonly (int Width, int Height)[] Sizes = [(540, 960), (900, 500), (1000, 1000), (768, 1024), (1920, 1080), (1080, 2400)];
+
+    public static TheoryData<int, int> Screens
     {
-        { 540, 960 },
-        { 900, 500 },
-        { 1000, 1000 },
-        { 768, 1024 },
-        { 1920, 1080 },
-        { 1080, 2400 },
-    };
+        get
+        {
+            var cases = new TheoryData<int, int>();
+            foreach (var (width, height) in Sizes)
+            {
+                cases.Add(width, height);
+            }
+
+            return cases;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -129,6 +136,48 @@ public sealed class LayoutTests
         }
 
         Assert.True(run.Host.RunUntil(() => !run.Record.firstPlay, 120), "the tutorial did not end");
+        report.AssertClean();
+    }
+
+    public static TheoryData<string, int, int> MenuScreens
+    {
+        get
+        {
+            var cases = new TheoryData<string, int, int>();
+            foreach (var screen in MenuScreenElements.Keys)
+            {
+                foreach (var (width, height) in Sizes)
+                {
+                    cases.Add(screen, width, height);
+                }
+            }
+
+            return cases;
+        }
+    }
+
+    private static readonly Dictionary<string, string[]> MenuScreenElements = new()
+    {
+        ["settings"] = ["SettingsPanel/Card", "SettingsPanel/Card/Close", "SettingsPanel/Card/Sound", "SettingsPanel/Card/Music"],
+        ["upgrades"] = ["UpgradesPage", "UpgradesPage/ToShop", "UpgradesPage/Close", "ShieldRow", "MagnetRow", "Score x2Row", "Score x2Row/Buy"],
+        ["shop"] = ["ShopPage", "ShopPage/ToUpgrades", "HeartPack", "HeartPack/Buy", "ShieldPack", "ShieldPack/Buy"],
+        ["characters"] = ["CharacterSelectionPanel/Back", "NamePlate", "Previous", "Next"],
+        ["rateus"] = ["RateUsPanel"],
+    };
+
+    [Theory]
+    [MemberData(nameof(MenuScreens))]
+    public void The_screens_off_the_main_menu(string screen, int width, int height)
+    {
+        var run = Boot(width, height);
+        var report = new LayoutReport(run);
+        var opener = new ScreenOpener(run.World, screen);
+        run.World.AddInputDriver(opener);
+        Assert.True(run.Host.RunUntil(() => opener.IsThere, 60 * 20), $"could not get to the {screen} screen");
+        // Past the pops and fades on the way in.
+        run.Host.RunSeconds(0.7f);
+
+        report.Check(screen, MenuScreenElements[screen]);
         report.AssertClean();
     }
 
