@@ -27,6 +27,9 @@ public sealed class UiPainter : IDisposable
     public ITextMeasure TextMeasure => _atlas.Font;
 
     /// <summary>The TTF file the text is drawn with, or null when the built-in font stands in.</summary>
+    // The clip of the masks the walk is inside; null draws everywhere.
+    private UiRect? _clip;
+
     public string? FontPath => _atlas.FontPath;
 
     public void Draw(World world)
@@ -79,6 +82,39 @@ public sealed class UiPainter : IDisposable
             }
         }
 
+        if (!RectMask.TryGetClip(o, out var mask))
+        {
+            DrawObject(o, alpha, screenHeight);
+            return;
+        }
+
+        var outer = _clip;
+        var clip = outer is { } within ? within.Intersect(mask) : mask;
+        if (clip.Width <= 0f || clip.Height <= 0f)
+        {
+            return;
+        }
+
+        _clip = clip;
+        Scissor(clip, screenHeight);
+        DrawObject(o, alpha, screenHeight);
+        _clip = outer;
+        if (outer is { } restored)
+        {
+            Scissor(restored, screenHeight);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    // Raylib's scissor counts y down from the top; both calls flush what was batched before them.
+    private static void Scissor(UiRect clip, float screenHeight) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(screenHeight - clip.YMax), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+
+    private void DrawObject(SceneObject o, float alpha, float screenHeight)
+    {
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
         {

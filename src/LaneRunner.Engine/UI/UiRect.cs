@@ -26,5 +26,13 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     /// <summary>Lower and left edges inside, upper and right edges outside, so neighbours never share a point.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X < XMax && point.Y >= Y && point.Y < YMax;
 
+    /// <summary>The part shared with <paramref name="other"/>; of zero size when they do not meet.</summary>
+    public UiRect Intersect(UiRect other)
+    {
+        var x = MathF.Max(X, other.X);
+        var y = MathF.Max(Y, other.Y);
+        return new UiRect(x, y, MathF.Max(0f, MathF.Min(XMax, other.XMax) - x), MathF.Max(0f, MathF.Min(YMax, other.YMax) - y));
+    }
+
     public UiRect Scaled(float factor) => new(X * factor, Y * factor, Width * factor, Height * factor);
 }

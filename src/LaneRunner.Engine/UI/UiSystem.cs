@@ -128,6 +128,11 @@ public sealed class UiSystem
             return null;
         }
 
+        if (RectMask.TryGetClip(o, out var clip) && !clip.Contains(point))
+        {
+            return null;
+        }
+
         var children = o.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {

@@ -11,8 +11,7 @@ namespace LaneRunner.Game.Scenes;
 /// <summary>The pause menu and the end-of-run canvas with its continue offer and game-over panel.</summary>
 public sealed partial class RunCanvases
 {
-    // The canvas widens with the window: this is out of sight beside it up to 32:9.
-    private static readonly Vector2 GameOverStart = new(4000f, 0f);
+    private static readonly Vector2 GameOverStart = new(2000f, 0f);
 
     // Designer values: the offer shows a 5 s count that starts half a second after the panel pops in.
     private const float ContinueSeconds = 5f;
@@ -44,8 +43,9 @@ public sealed partial class RunCanvases
         var canvas = Canvas("EndGameCanvas", 3, active: false);
         Manager.endGameCanvas = canvas;
         Stretched(canvas, "Dim").AddComponent(new Image { Color = Dim });
-        BuildContinuePanel(canvas);
-        BuildGameOverPanel(canvas);
+        var content = MaskedFrame(canvas, "EndGameContent");
+        BuildContinuePanel(content);
+        BuildGameOverPanel(content);
     }
 
     private void BuildContinuePanel(SceneObject canvas)

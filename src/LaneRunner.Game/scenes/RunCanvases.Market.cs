@@ -13,8 +13,7 @@ namespace LaneRunner.Game.Scenes;
 public sealed partial class RunCanvases
 {
     private static readonly Vector2 MarketPageSize = new(980f, 1500f);
-    // The canvas widens with the window: this is out of sight beside it up to 32:9.
-    private static readonly Vector2 MarketPageAway = new(4000f, 0f);
+    private static readonly Vector2 MarketPageAway = new(2000f, 0f);
     private static readonly Vector2 UpgradeRowSize = new(900f, 260f);
     private const float UpgradeRowStep = 290f;
     private const float MarketSlideSeconds = 0.3f;
@@ -38,7 +37,7 @@ public sealed partial class RunCanvases
         Manager.marketCanvas = canvas.GetComponent<RectTransform>()!;
 
         // Child 0 of the canvas holds the pages; the shop is its child 1, the page that slides.
-        var content = Stretched(canvas, "MarketContent");
+        var content = MaskedFrame(canvas, "MarketContent");
         PopTween(content, "openMarket");
         var upgrades = MarketPage(content, "UpgradesPage", "Upgrades", Vector2.Zero);
         var shop = MarketPage(content, "ShopPage", "Shop", MarketPageAway);

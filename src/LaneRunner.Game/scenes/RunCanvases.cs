@@ -110,6 +110,17 @@ public sealed partial class RunCanvases
         return o;
     }
 
+    /// <summary>
+    /// A centred frame of the reference size that clips what it holds: panels parked beside it to slide in
+    /// stay out of sight however wide the window makes the canvas.
+    /// </summary>
+    private SceneObject MaskedFrame(SceneObject canvas, string name)
+    {
+        var frame = Element(canvas, name, Centre, Vector2.Zero, Reference);
+        frame.AddComponent<RectMask>();
+        return frame;
+    }
+
     private SceneObject Stretched(SceneObject parent, string name)
     {
         var o = _world.CreateObject(name, parent);

@@ -106,7 +106,7 @@ public static class LayoutCheck
         {
             if (!canvases[i].IsNested)
             {
-                Collect(canvases[i].Object, 1f, drawn);
+                Collect(canvases[i].Object, 1f, null, drawn);
             }
         }
 
@@ -125,11 +125,17 @@ public static class LayoutCheck
         return drawn.FindAll(e => !IsCovered(e, drawn));
     }
 
-    private static void Collect(SceneObject o, float alpha, List<LayoutElement> drawn)
+    private static void Collect(SceneObject o, float alpha, UiRect? clip, List<LayoutElement> drawn)
     {
         if (!o.ActiveInHierarchy)
         {
             return;
+        }
+
+        // A mask shows only what lies inside it, as the painter draws it.
+        if (RectMask.TryGetClip(o, out var mask))
+        {
+            clip = clip is { } outer ? outer.Intersect(mask) : mask;
         }
 
         if (o.GetComponent<CanvasGroup>() is { Enabled: true } group)
@@ -163,6 +169,11 @@ public static class LayoutCheck
                     continue;
             }
 
+            if (clip is { } shownIn)
+            {
+                rect = rect.Intersect(shownIn);
+            }
+
             if (opacity >= MinOpacity && rect.Width >= MinOverlap && rect.Height >= MinOverlap)
             {
                 drawn.Add(new LayoutElement(g, rect, drawn.Count, 0, opaque, radius));
@@ -171,7 +182,7 @@ public static class LayoutCheck
 
         foreach (var child in o.Children)
         {
-            Collect(child, alpha, drawn);
+            Collect(child, alpha, clip, drawn);
         }
     }
 

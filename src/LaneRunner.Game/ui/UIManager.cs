@@ -18,9 +18,9 @@ public sealed partial class UIManager : Component
     /// <summary>The live instance, set at creation.</summary>
     public static UIManager instance = null!;
 
-    // Where the game-over panel and the market's second page wait before they slide in: the canvas widens
-    // with the window, and this is out of sight beside it up to 32:9.
-    private static readonly Vector2 OffScreenRight = new(4000f, 0f);
+    // Where the game-over panel and the market's second page wait before they slide in; both sit in a
+    // masked frame of the reference size, so this is out of sight on every window shape.
+    private static readonly Vector2 OffScreenRight = new(2000f, 0f);
 
     // The market's scroll content starts at the top of its area each time the market opens.
     private static readonly Vector2 ScrollAreaTop = new(0f, -563f);

@@ -120,7 +120,7 @@ public sealed class MenuScreensTests
         run.TapOn("MarketButton");
         var shop = run.Find("ShopPage").GetComponent<RectTransform>()!;
         Assert.True(run.Find("MarketCanvas").ActiveSelf);
-        Assert.Equal(new Vector2(4000f, 0f), shop.AnchoredPosition);
+        Assert.Equal(new Vector2(2000f, 0f), shop.AnchoredPosition);
         Assert.Equal(new Vector2(0f, -563f), Ui.scrollAreaPlaceHolder.AnchoredPosition);
 
         run.TapOn("UpgradesPage/ToShop");
@@ -128,16 +128,16 @@ public sealed class MenuScreensTests
         Assert.Equal(Vector2.Zero, shop.AnchoredPosition);
         run.TapOn("ShopPage/ToUpgrades");
         run.Host.RunSeconds(0.4f);
-        Assert.Equal(new Vector2(4000f, 0f), shop.AnchoredPosition);
+        Assert.Equal(new Vector2(2000f, 0f), shop.AnchoredPosition);
 
         run.TapOn("UpgradesPage/ToShop");
         run.Host.RunSeconds(0.4f);
         run.TapOn("ShopPage/Close");
         Assert.False(run.Find("MarketCanvas").ActiveSelf);
-        Assert.Equal(new Vector2(4000f, 0f), shop.AnchoredPosition);
+        Assert.Equal(new Vector2(2000f, 0f), shop.AnchoredPosition);
         run.TapOn("MarketButton");
         run.Host.RunSeconds(0.4f);
-        Assert.Equal(new Vector2(4000f, 0f), shop.AnchoredPosition);
+        Assert.Equal(new Vector2(2000f, 0f), shop.AnchoredPosition);
         run.AssertNoExceptions();
     }
 

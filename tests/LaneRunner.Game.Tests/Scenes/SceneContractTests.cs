@@ -45,11 +45,11 @@ public class SceneContractTests
         ["a trigger of the runner's controller is a flag"] = run => RunnerController(run, asBool: "Jump"),
         ["the runner's controller lacks the state played by name"] = run => RunnerController(run, drop: "Idle"),
         ["an animation event names an operation nobody has"] = run => RunnerController(run, idleEvent: "PlayLeftFoot"),
-        ["the play-again button is renamed"] = run => ObjectAt(run.World, "EndGameCanvas/GameOverPanel/PlayAgain").Name = "Again",
+        ["the play-again button is renamed"] = run => ObjectAt(run.World, "EndGameCanvas/EndGameContent/GameOverPanel/PlayAgain").Name = "Again",
         ["the play-again name moves to a label"] = run =>
             {
-                ObjectAt(run.World, "EndGameCanvas/GameOverPanel/PlayAgain").Name = "Again";
-                ObjectAt(run.World, "EndGameCanvas/GameOverPanel/Title").Name = "PlayAgain";
+                ObjectAt(run.World, "EndGameCanvas/EndGameContent/GameOverPanel/PlayAgain").Name = "Again";
+                ObjectAt(run.World, "EndGameCanvas/EndGameContent/GameOverPanel/Title").Name = "PlayAgain";
             },
     };
 

@@ -93,7 +93,7 @@ public sealed class ScreenFlowTests
         ui.Ui.OpenGameOverPanel();
 
         Assert.True(ui.Ui.gameOverPanel.ActiveSelf);
-        Assert.Equal(new Vector2(4000f, 0f), RunUi.PositionOf(ui.Ui.gameOverPanel));
+        Assert.Equal(new Vector2(2000f, 0f), RunUi.PositionOf(ui.Ui.gameOverPanel));
         Assert.Equal("12", ui.Ui.coinCountText.Value);
         Assert.Equal("345", ui.Ui.topScoreText.Value);
         ui.Seconds(0.5f);
