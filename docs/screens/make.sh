@@ -8,9 +8,9 @@ dotnet build -c Release src/LaneRunner.Desktop >/dev/null
 game() { dotnet run -c Release --no-build --project src/LaneRunner.Desktop -- "$@"; }
 display() { if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1920x1200x24" "$@"; fi; }
 
-# A player past the tutorial, with a few runs banked: the autopilot plays a minute headless.
+# A player past the tutorial, with a few runs banked: the autopilot plays five minutes headless.
 player=$(mktemp -d)
-game --headless --autoplay --seconds 60 --seed 1 --data-dir "$player" >/dev/null
+game --headless --autoplay --seconds 300 --seed 1 --data-dir "$player" >/dev/null
 
 shot() {
   local name=$1 frames=$2
