@@ -56,8 +56,8 @@ public sealed partial class RunCanvases
         var open = Button(MenuContent, "Characters", "", new Vector2(1f, 0f), new Vector2(-40f, 560f), new Vector2(200f, 200f), Paper, () => Manager.toggleCharacterSelection());
         Icon(open.Object, "Icon", UiIcons.Star, Centre, new Vector2(0f, 26f), 100f, Sunny);
         Label(open.Object, "Caption", "Runners", Bottom, new Vector2(0f, 30f), new Vector2(180f, 50f), 36f, Ink);
-        MenuContent.AddComponent(Slide("characterSelectionOpen", Vector2.Zero, MenuAway, Ease.InCubic, delay: 0f));
-        MenuContent.AddComponent(Slide("characterSelectionClose", MenuAway, Vector2.Zero, Ease.OutCubic, delay: UIManager.CharacterSwapSeconds));
+        SlideTween(MenuContent, "characterSelectionOpen", Vector2.Zero, MenuAway, PanelTweenSeconds, Ease.InCubic);
+        SlideTween(MenuContent, "characterSelectionClose", MenuAway, Vector2.Zero, PanelTweenSeconds, Ease.OutCubic, delay: UIManager.CharacterSwapSeconds);
 
         var canvas = Canvas("CharacterSelectionCanvas", 6, active: true);
         var panel = Stretched(canvas, "CharacterSelectionPanel");
@@ -134,18 +134,6 @@ public sealed partial class RunCanvases
         Label(marker, "Caption", "Selected", Centre, new Vector2(60f, 0f), new Vector2(360f, 140f), 80f, Ink);
         SelectedImage = marker;
     }
-
-    private static TweenAnimation Slide(string id, Vector2 from, Vector2 to, Ease ease, float delay) => new()
-    {
-        Id = id,
-        Property = TweenProperty.AnchoredPosition,
-        From = TweenValue.Of(from),
-        To = TweenValue.Of(to),
-        Duration = PanelTweenSeconds,
-        Delay = delay,
-        Ease = ease,
-        AutoPlay = false,
-    };
 
     private static TweenAnimation Fade(string id, float from, float to, float seconds, float delay) => new()
     {

@@ -196,7 +196,7 @@ public sealed partial class RunCanvases
             AutoPlay = false,
         });
 
-    private static void SlideTween(SceneObject o, string id, Vector2 from, Vector2 to, float seconds, Ease ease, int loops = 1, LoopType loopType = LoopType.Restart) =>
+    private static void SlideTween(SceneObject o, string id, Vector2 from, Vector2 to, float seconds, Ease ease, int loops = 1, LoopType loopType = LoopType.Restart, float delay = 0f) =>
         o.AddComponent(new TweenAnimation
         {
             Id = id,
@@ -204,6 +204,7 @@ public sealed partial class RunCanvases
             From = TweenValue.Of(from),
             To = TweenValue.Of(to),
             Duration = seconds,
+            Delay = delay,
             Ease = ease,
             Loops = loops,
             LoopType = loopType,

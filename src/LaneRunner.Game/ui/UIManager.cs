@@ -219,27 +219,21 @@ public sealed partial class UIManager : Component
     public void toggleSound()
     {
         var settings = GameSettings.instance;
-        if (settings.sound is not (0 or 1))
+        if (Flip(settings.sound, soundButton, soundButtonPause, soundOnSprite, soundOffSprite) is { } on)
         {
-            return;
+            settings.toggleSound(on ? 1 : 0);
         }
-
-        var on = settings.sound == 0;
-        soundButton.Sprite = soundButtonPause.Sprite = on ? soundOnSprite : soundOffSprite;
-        settings.toggleSound(on ? 1 : 0);
     }
 
     /// <summary>Switches the music; the setting is stored before "Theme" plays, since playing checks it.</summary>
     public void toggleMusic()
     {
         var settings = GameSettings.instance;
-        if (settings.music is not (0 or 1))
+        if (Flip(settings.music, musicButton, musicButtonPause, musicOnSprite, musicOffSprite) is not { } on)
         {
             return;
         }
 
-        var on = settings.music == 0;
-        musicButton.Sprite = musicButtonPause.Sprite = on ? musicOnSprite : musicOffSprite;
         settings.toggleMusic(on ? 1 : 0);
         if (on)
         {
@@ -280,6 +274,19 @@ public sealed partial class UIManager : Component
         loadPlayerData();
         loadUpgradeData();
         World.Tweens.Restart("tapToRunLoop");
+    }
+
+    /// <summary>Both faces of a switch show its new state; null for a stored value other than 0 or 1, which changes nothing.</summary>
+    private static bool? Flip(int value, Image face, Image pauseFace, string onSprite, string offSprite)
+    {
+        if (value is not (0 or 1))
+        {
+            return null;
+        }
+
+        var on = value == 0;
+        face.Sprite = pauseFace.Sprite = on ? onSprite : offSprite;
+        return on;
     }
 
     private static void Toggle(SceneObject canvas) => canvas.SetActive(!canvas.ActiveSelf);
