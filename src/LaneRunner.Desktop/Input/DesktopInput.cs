@@ -21,6 +21,7 @@ public sealed class DesktopInput
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.P, Key.P),
+        (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.F11, Key.F11),
     ];
 

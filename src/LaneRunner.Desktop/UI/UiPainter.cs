@@ -1,6 +1,7 @@
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.UI;
 using Raylib_cs;
+using EngineButton = LaneRunner.Engine.UI.Button;
 using EngineImage = LaneRunner.Engine.UI.Image;
 
 namespace LaneRunner.Desktop.UI;
@@ -27,6 +28,8 @@ public sealed class UiPainter : IDisposable
     public ITextMeasure TextMeasure => _atlas.Font;
 
     /// <summary>The TTF file the text is drawn with, or null when the built-in font stands in.</summary>
+    private static readonly Raylib_cs.Color FocusColour = new(255, 201, 60, 255);
+
     // The clip of the masks the walk is inside; null draws everywhere.
     private UiRect? _clip;
 
@@ -56,6 +59,7 @@ public sealed class UiPainter : IDisposable
             }
         }
 
+        DrawFocus(world.Ui.Focused, screenHeight);
         Rlgl.DrawRenderBatchActive();
         Raylib.SetShapesTexture(shapesTexture, shapesRect);
         Rlgl.EnableBackfaceCulling();
@@ -107,6 +111,20 @@ public sealed class UiPainter : IDisposable
         {
             Raylib.EndScissorMode();
         }
+    }
+
+    // A bright ring a little outside the focused button, over everything, so the keyboard's place is plain.
+    private static void DrawFocus(EngineButton? focused, float screenHeight)
+    {
+        if (focused is not { IsActiveAndEnabled: true } || focused.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+
+        var r = rect.ScreenRect;
+        var margin = MathF.Max(4f, r.Height * 0.06f);
+        var ring = new Rectangle(r.X - margin, screenHeight - r.YMax - margin, r.Width + (2f * margin), r.Height + (2f * margin));
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.5f, 12, MathF.Max(3f, margin * 0.6f), FocusColour);
     }
 
     // Raylib's scissor counts y down from the top; both calls flush what was batched before them.

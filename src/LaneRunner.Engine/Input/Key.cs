@@ -15,5 +15,8 @@ public enum Key
     Enter,
     Escape,
     P,
+    Tab,
+
+    // Last: the input state sizes its tables by it.
     F11,
 }

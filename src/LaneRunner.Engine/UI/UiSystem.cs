@@ -30,6 +30,33 @@ public sealed class UiSystem
         set => _textMeasure = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The button the keyboard has moved to, drawn with a focus ring; null when the pointer or a finger is in use.</summary>
+    public Button? Focused { get; set; }
+
+    /// <summary>
+    /// Whether a press at the middle of <paramref name="button"/> would reach it: shown, interactable and
+    /// not covered by anything that takes presses first. Only such buttons can take the keyboard's focus.
+    /// </summary>
+    public bool CanReach(Button button)
+    {
+        if (!button.IsActiveAndEnabled || !button.IsInteractableInHierarchy || button.GetComponent<RectTransform>() is not { } rect)
+        {
+            return false;
+        }
+
+        var r = rect.ScreenRect;
+        return ElementAt((r.Min + r.Max) / 2f) == button.Object;
+    }
+
+    /// <summary>Presses <paramref name="button"/> as a tap on it would, if it can be reached.</summary>
+    public void Click(Button button)
+    {
+        if (CanReach(button))
+        {
+            _world.Errors.Run(button, nameof(Button.OnClick), ClickCall);
+        }
+    }
+
     /// <summary>Active, enabled canvases, lowest sort order first (equal orders in creation order).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

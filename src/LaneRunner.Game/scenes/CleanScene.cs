@@ -66,6 +66,9 @@ public static class CleanScene
         }));
         world.Add(SceneryFactory.Backdrop(runner, content.Looks[0]));
         world.CreateObject("KeyboardShortcuts").AddComponent(new KeyboardShortcuts { startArea = canvases.Manager.startGameCanvas.GetComponentInChildren<startGame>() });
+
+        // After the shortcuts: Enter that presses a focused button must not also start a run in the same frame.
+        world.CreateObject("MenuKeyboard").AddComponent<MenuKeyboard>();
 #if DEBUG
         SceneContract.Require(world);
 #endif

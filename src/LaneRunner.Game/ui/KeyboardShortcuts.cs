@@ -23,7 +23,9 @@ public sealed class KeyboardShortcuts : Component
         }
 
         // The prompt is hidden while a screen such as the character selection covers the menu.
-        if (input.IsKeyPressed(Key.Enter) && !game.isGameStarted && startArea is { IsActiveAndEnabled: true } && UIManager.instance.tapToRun.ActiveInHierarchy)
+        // With a button focused, Enter is that button's (the menu keyboard presses it).
+        if (input.IsKeyPressed(Key.Enter) && World.Ui.Focused is null && !game.isGameStarted && startArea is { IsActiveAndEnabled: true }
+            && UIManager.instance.tapToRun.ActiveInHierarchy)
         {
             startArea.OnPress();
             return;
