@@ -28,7 +28,7 @@ public sealed class UiPainter : IDisposable
     public ITextMeasure TextMeasure => _atlas.Font;
 
     /// <summary>The TTF file the text is drawn with, or null when the built-in font stands in.</summary>
-    private static readonly Raylib_cs.Color FocusColour = new(255, 201, 60, 255);
+    private static readonly Raylib_cs.Color FocusColour = new(43, 45, 66, 255);
 
     // The clip of the masks the walk is inside; null draws everywhere.
     private UiRect? _clip;
@@ -124,7 +124,7 @@ public sealed class UiPainter : IDisposable
         var r = rect.ScreenRect;
         var margin = MathF.Max(4f, r.Height * 0.06f);
         var ring = new Rectangle(r.X - margin, screenHeight - r.YMax - margin, r.Width + (2f * margin), r.Height + (2f * margin));
-        Raylib.DrawRectangleRoundedLinesEx(ring, 0.5f, 12, MathF.Max(3f, margin * 0.6f), FocusColour);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.5f, 12, MathF.Max(5f, margin), FocusColour);
     }
 
     // Raylib's scissor counts y down from the top; both calls flush what was batched before them.
