@@ -4,6 +4,7 @@ using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Physics;
 using LaneRunner.Engine.Rendering;
 using LaneRunner.Engine.Tweens;
+using LaneRunner.Game.Ads;
 using LaneRunner.Game.Audio;
 using LaneRunner.Game.Boosts;
 using LaneRunner.Game.Characters;
@@ -53,6 +54,15 @@ public static class CleanScene
         }));
         var bending = world.CreateObject("WorldBending").AddComponent(new WorldBending { HorizontalBend = 0f, VerticalBend = -1f });
         var canvases = RunCanvases.Build(world);
+        var videos = BuildAds(world, canvases);
+        canvases.ContinueCountDown.videos = videos;
+        Add(world, Manager<ShowRewardedVideoScript>("ShowRewardedVideo", s =>
+        {
+            s.freeHeart = canvases.FreeHeartButton;
+            s.freeShield = canvases.FreeShieldButton;
+            s.continueGame = canvases.ContinueVideoButton;
+            s.bonusEndGameCoins = canvases.EndGameBonusButton;
+        }));
         settings.reviewFlow = new LocalReviewFlow(canvases.RateUs.Show);
         CharacterStage.Build(world, canvases, camera, runner);
         Add(world, Manager<GameManager>("GameManager", g =>
@@ -90,6 +100,24 @@ public static class CleanScene
 
         camera.AddComponent(new ThemeAtmosphere { Skies = skies });
         return Add(world, camera);
+    }
+
+    /// <summary>
+    /// The video service and its card live with the ad manager for the whole application: a later load of
+    /// this scene finds them and uses them.
+    /// </summary>
+    private static IRewardedVideoService BuildAds(World world, RunCanvases canvases)
+    {
+        if (SceneInstances.IsLiveIn(AdManager.Instance, world))
+        {
+            return AdManager.Instance.videos;
+        }
+
+        var videos = new LocalRewardedVideos(VideoSettings.FromEnvironment(Console.Error), () => world.Random.Value);
+        var ads = world.CreateObject("AdManager");
+        ads.AddComponent(new AdManager { videos = videos });
+        canvases.BuildVideoCard(ads, videos);
+        return videos;
     }
 
     private static SceneObject BuildAudio()

@@ -8,11 +8,6 @@ public sealed class ContinueCountDownTests
     private const float RunsOut = 0.5f + 5f;
     private const float GameOverAt = RunsOut + 0.3f;
 
-    private sealed class VideoReady : IRewardedVideoService
-    {
-        public bool IsRewardedVideoAvailable => true;
-    }
-
     [Theory]
     [InlineData(0, 1, false)]
     [InlineData(1, 1, true)]
@@ -47,7 +42,7 @@ public sealed class ContinueCountDownTests
     public void A_ready_video_enables_the_video_button()
     {
         var ui = new RunUi();
-        ui.Offer.videos = new VideoReady();
+        ui.Offer.videos = new Ads.ScriptedVideos(available: true);
         ui.Ui.OpenContinuePanel();
 
         Assert.True(ui.Canvases.ContinueVideoButton.Interactable);
