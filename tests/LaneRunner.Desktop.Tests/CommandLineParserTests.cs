@@ -73,7 +73,7 @@ public class CommandLineParserTests
     [InlineData("--screenshot needs the window", "--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("--seconds goes with --headless", "--seconds", "3")]
     [InlineData("--data-dir needs a folder name", "--data-dir", " ")]
-    [InlineData("--screen needs one of menu, settings, upgrades, shop, characters, pause, continue, gameover, rateus, tutorial, not 'credits'", "--screen", "credits")]
+    [InlineData("--screen needs one of menu, settings, upgrades, shop, characters, pause, continue, gameover, rateus, video, tutorial, not 'credits'", "--screen", "credits")]
     [InlineData("--screen needs a value", "--screen")]
     public void Bad_lines_are_refused_with_a_message_naming_the_option(string message, params string[] args)
     {

@@ -193,6 +193,26 @@ public class WindowTests(DisplayServer display)
         Assert.Equal(0, summary.RootElement.GetProperty("runs").GetInt32());
     }
 
+    [WindowFact]
+    public async Task A_click_on_the_free_offer_plays_the_video_card_and_its_reward_reaches_the_menu()
+    {
+        var xdotool = RequireXdotool();
+        var dir = PlayerPastTheTutorial("lanerunner-free-");
+
+        // The first video loads 2 s after start and plays 5 s; the run of 660 frames covers both with room.
+        var game = GameProcess.RunAsync(new[] { "--frames", "660", "--seed", "1", "--data-dir", dir }, Environment, TimeSpan.FromSeconds(120));
+        var window = await FindWindowAsync(xdotool);
+        await XdotoolAsync(xdotool, "mousemove", "--window", window, "85", "630", "sleep", "3.5", "mousedown", "1", "mouseup", "1");
+        var result = await game;
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        var record = saveLoad.LoadPlayer(PreferenceStore.Open(dir), TextWriter.Null);
+        Assert.Equal(2, record.heartAmount + record.shieldAmount);
+        using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
+        Assert.Equal(0, summary.RootElement.GetProperty("runs").GetInt32());
+        Assert.Equal(0, summary.RootElement.GetProperty("exceptions").GetInt32());
+    }
+
     // The pause panel covers the middle of the window (400 x 450 px at 540 x 960) in near-white, with the
     // green resume button above its centre; a running track shows neither.
     private static bool PausePanelShows(PngImage image)

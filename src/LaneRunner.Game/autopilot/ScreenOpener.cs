@@ -32,6 +32,7 @@ public sealed class ScreenOpener : IInputDriver
         ["continue"] = [Tap("tapToPlay", RunFrames), Do(Crash, RunFrames)],
         ["gameover"] = [Tap("tapToPlay", RunFrames), Do(Crash, RunFrames), Tap("GameOverPanel/PlayAgain", 0, pressIt: false)],
         ["rateus"] = [Do(AskForRating, PanelFrames)],
+        ["video"] = [Tap("FreeHeart|FreeShield", PanelFrames, whenPressable: true)],
         ["tutorial"] = [Press(Key.Enter, 0), Tap("TutorialCanvas/SwipeLeft", PanelFrames, pressIt: false)],
     };
 
@@ -72,11 +73,12 @@ public sealed class ScreenOpener : IInputDriver
         _finger.Drive(input);
     }
 
-    private static Step Tap(string path, int thenWait, bool pressIt = true) => new(path, null, null, thenWait, pressIt);
+    /// <summary>Taps the first shown of paths split by '|'; with <paramref name="whenPressable"/>, once its button can be pressed.</summary>
+    private static Step Tap(string path, int thenWait, bool pressIt = true, bool whenPressable = false) => new(path, null, null, thenWait, pressIt, whenPressable);
 
-    private static Step Press(Key key, int thenWait) => new(null, null, key, thenWait, false);
+    private static Step Press(Key key, int thenWait) => new(null, null, key, thenWait, false, false);
 
-    private static Step Do(Action action, int thenWait) => new(null, action, null, thenWait, false);
+    private static Step Do(Action action, int thenWait) => new(null, action, null, thenWait, false, false);
 
     // What an obstacle does to the runner.
     private static void Crash() => playerMovementCC.instance.Crash();
@@ -100,7 +102,14 @@ public sealed class ScreenOpener : IInputDriver
             return true;
         }
 
-        if (FindShown(step.Path!)?.GetComponent<RectTransform>() is not { } rect)
+        SceneObject? target = null;
+        foreach (var path in step.Path!.Split('|'))
+        {
+            target ??= FindShown(path);
+        }
+
+        if (target?.GetComponent<RectTransform>() is not { } rect
+            || (step.WhenPressable && target.GetComponent<Button>() is not { IsInteractableInHierarchy: true }))
         {
             return false;
         }
@@ -144,5 +153,5 @@ public sealed class ScreenOpener : IInputDriver
         return null;
     }
 
-    private readonly record struct Step(string? Path, Action? Action, Key? Key, int ThenWait, bool PressIt);
+    private readonly record struct Step(string? Path, Action? Action, Key? Key, int ThenWait, bool PressIt, bool WhenPressable);
 }

@@ -51,6 +51,8 @@ public sealed class RewardedVideoTests
 
         var paid = watched ? 2 : 0;
         Assert.Equal(offer == "FreeHeart" ? (1 + paid, 1) : (1, 1 + paid), (run.Record.heartAmount, run.Record.shieldAmount));
+        var label = offer == "FreeHeart" ? UIManager.instance.heartCountText : UIManager.instance.shieldCountText;
+        Assert.Equal((1 + paid).ToString(System.Globalization.CultureInfo.InvariantCulture), label.Value);
         Assert.True(run.ThemePlays, "the menu music comes back when the video closes");
         Assert.Equal(1, new[] { "FreeHeart", "FreeShield" }.Count(n => run.Find(n).ActiveSelf));
         var stored = saveLoad.LoadPlayer(run.Prefs, TextWriter.Null);

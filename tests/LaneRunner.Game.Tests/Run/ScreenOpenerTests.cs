@@ -15,6 +15,7 @@ public sealed class ScreenOpenerTests
         { "continue", "ContinuePanel" },
         { "gameover", "GameOverPanel" },
         { "rateus", "RateUsPanel" },
+        { "video", "VideoContent" },
         { "tutorial", "TutorialCanvas/SwipeLeft" },
     };
 
