@@ -10,7 +10,7 @@ namespace LaneRunner.Game.Scenes;
 public sealed partial class RunCanvases
 {
     private const int VideoCoins = 5;
-    private static readonly Color Night = Color.Hex("#14162BF5");
+    private static readonly Color Night = Color.Hex("#14162B");
     private static readonly Color Screen = Color.Hex("#3A2E7A");
 
     /// <summary>Builds the card as a child of <paramref name="owner"/>, so that it lives as long as the service it shows.</summary>
