@@ -33,6 +33,7 @@ shot pause 240 --screen pause
 shot continue 340 --screen continue
 shot gameover 760 --screen gameover
 shot rateus 90 --screen rateus
+shot video 240 --screen video
 shot menu-landscape 60 --size 900x500
 
 # The first run of a new player: the tutorial's first lesson, started with the keyboard.
