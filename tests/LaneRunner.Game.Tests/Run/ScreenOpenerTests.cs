@@ -16,6 +16,7 @@ public sealed class ScreenOpenerTests
         { "gameover", "GameOverPanel" },
         { "rateus", "RateUsPanel" },
         { "tutorial", "TutorialCanvas/SwipeLeft" },
+        { "dailybonus", "DailyBonusPanel" },
     };
 
     [Fact]
@@ -28,7 +29,7 @@ public sealed class ScreenOpenerTests
     [MemberData(nameof(Screens))]
     public void Each_screen_opens_the_way_a_player_gets_there(string screen, string shown)
     {
-        var run = new RunFixture(firstPlay: screen == "tutorial", autopilot: false, record: screen == "tutorial" ? null : new LaneRunner.Game.Profile.PlayerData { firstPlay = false });
+        var run = new RunFixture(firstPlay: screen == "tutorial", autopilot: false, record: screen == "tutorial" ? null : new LaneRunner.Game.Profile.PlayerData { firstPlay = false }, dailyBonus: screen == "dailybonus");
         var opener = new ScreenOpener(run.World, screen);
         run.World.AddInputDriver(opener);
 
