@@ -42,6 +42,11 @@ internal static class Program
 
     private static World MakeWorld(LaunchOptions options, PreferenceStore preferences, IAudioBackend audio)
     {
+        if (options.Date is { } today)
+        {
+            GameApp.LocalNow = () => today.ToDateTime(TimeOnly.FromDateTime(DateTime.Now), DateTimeKind.Local);
+        }
+
         var world = new World(new WorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,

@@ -10,6 +10,9 @@ public static class GameApp
     /// <summary>The scene shown at start-up.</summary>
     public const string StartScene = CleanScene.Name;
 
+    /// <summary>The local now the game goes by (the daily bonus); the command line's --date moves its day.</summary>
+    public static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+
     public static void Boot(World world)
     {
         world.RegisterScene(EmptyScene.Name, EmptyScene.Build);

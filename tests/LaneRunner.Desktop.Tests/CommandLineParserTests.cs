@@ -14,8 +14,8 @@ public class CommandLineParserTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = CommandLineParser.Parse(new[] { "--frames", "60", "--screenshot", "out.png", "--seed", "-7", "--data-dir", "/tmp/d", "--screen", "shop" });
-        Assert.Equal(new LaunchOptions { Frames = 60, ScreenshotPath = "out.png", Seed = -7, DataDirectory = "/tmp/d", Screen = "shop" }, o);
+        var o = CommandLineParser.Parse(new[] { "--frames", "60", "--screenshot", "out.png", "--seed", "-7", "--data-dir", "/tmp/d", "--screen", "shop", "--date", "2026-12-31" });
+        Assert.Equal(new LaunchOptions { Frames = 60, ScreenshotPath = "out.png", Seed = -7, DataDirectory = "/tmp/d", Screen = "shop", Date = new DateOnly(2026, 12, 31) }, o);
         var h = CommandLineParser.Parse(new[] { "--headless", "--seconds", "2.5", "--autoplay" });
         Assert.True(h.Headless);
         Assert.True(h.Autoplay);
@@ -73,8 +73,14 @@ public class CommandLineParserTests
     [InlineData("--screenshot needs the window", "--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("--seconds goes with --headless", "--seconds", "3")]
     [InlineData("--data-dir needs a folder name", "--data-dir", " ")]
-    [InlineData("--screen needs one of menu, settings, upgrades, shop, characters, pause, continue, gameover, rateus, video, tutorial, not 'credits'", "--screen", "credits")]
+    [InlineData("--screen needs one of menu, settings, upgrades, shop, characters, pause, continue, gameover, rateus, video, tutorial, dailybonus, not 'credits'", "--screen", "credits")]
     [InlineData("--screen needs a value", "--screen")]
+    [InlineData("--date needs a value", "--date")]
+    [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '2026-3-2'", "--date", "2026-3-2")]
+    [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '02.03.2026'", "--date", "02.03.2026")]
+    [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '2026-02-30'", "--date", "2026-02-30")]
+    [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not ' 2026-03-02'", "--date", " 2026-03-02")]
+    [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '2026-03-02T10:00'", "--date", "2026-03-02T10:00")]
     public void Bad_lines_are_refused_with_a_message_naming_the_option(string message, params string[] args)
     {
         var e = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args));

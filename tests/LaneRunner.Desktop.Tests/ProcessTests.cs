@@ -13,6 +13,7 @@ public class ProcessTests
     [InlineData("--frames", "many")]
     [InlineData("--headless")]
     [InlineData("--size", "900by500")]
+    [InlineData("--date", "tomorrow")]
     public async Task A_bad_option_exits_with_code_2_names_it_and_writes_nothing(params string[] args)
     {
         var dataDir = NewDataDir();
@@ -32,6 +33,7 @@ public class ProcessTests
         Assert.Contains("--screen NAME", result.Stdout);
         Assert.Contains("settings, upgrades, shop", result.Stdout);
         Assert.Contains("--size WxH", result.Stdout);
+        Assert.Contains("--date YYYY-MM-DD", result.Stdout);
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public static class CommandLineParser
                                    (headless: the screen size the game lays out for)
           --seed N                 seed of the random source (repeatable runs)
           --data-dir DIR           folder of the preference file
+          --date YYYY-MM-DD        play as if today were that local date (the daily bonus)
           --help                   show this text
         """;
 
@@ -46,6 +47,7 @@ public static class CommandLineParser
                 "--seed" => options with { Seed = Whole(arg, Value(args, ref i)) },
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
                 "--data-dir" => options with { DataDirectory = NonEmpty(arg, Value(args, ref i)) },
+                "--date" => options with { Date = LocalDate(arg, Value(args, ref i)) },
                 _ => throw new CommandLineError($"unknown option '{arg}'"),
             };
         }
@@ -131,6 +133,11 @@ public static class CommandLineParser
         ScreenOpener.Screens.Contains(value)
             ? value
             : throw new CommandLineError($"{option} needs one of {string.Join(", ", ScreenOpener.Screens)}, not '{value}'");
+
+    private static DateOnly LocalDate(string option, string value) =>
+        DateOnly.TryParseExact(value, "yyyy'-'MM'-'dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date
+            : throw new CommandLineError($"{option} needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '{value}'");
 
     private static string NonEmpty(string option, string value) =>
         value.Trim().Length > 0 ? value : throw new CommandLineError($"{option} needs a folder name");

@@ -20,6 +20,9 @@ public sealed record LaunchOptions
 
     public string? DataDirectory { get; init; }
 
+    /// <summary>The local date the game takes for today; the time of day stays the clock's.</summary>
+    public DateOnly? Date { get; init; }
+
     /// <summary>The window's starting size in pixels (headless: the screen size); null keeps the default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 

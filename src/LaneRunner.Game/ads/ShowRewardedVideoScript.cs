@@ -2,6 +2,7 @@ using LaneRunner.Engine.Core;
 using LaneRunner.Engine.UI;
 using LaneRunner.Game.Audio;
 using LaneRunner.Game.Core;
+using LaneRunner.Game.Meta;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Services;
 using LaneRunner.Game.Ui;
@@ -161,14 +162,11 @@ public sealed class ShowRewardedVideoScript : Component
             rewardAmount = 0;
         }
 
-        PayDoubleDaily();
-    }
-
-    private void PayDoubleDaily()
-    {
         if (getDoubleDaily)
         {
             getDoubleDaily = false;
+            DailyBonusManager.instance.GetBonus();
+            DailyBonusManager.instance.SetButtonAsClaimed();
         }
     }
 }

@@ -91,7 +91,12 @@ public sealed class Autopilot : IInputDriver
 
         if (!game.isGameStarted)
         {
-            TapIfShown(StartArea);
+            // The daily bonus opens over the menu at a day's first start; it is closed as a player would.
+            if (!TapIfShown(Scenes.RunCanvases.DailyBonusCloseName))
+            {
+                TapIfShown(StartArea);
+            }
+
             return;
         }
 
@@ -220,17 +225,18 @@ public sealed class Autopilot : IInputDriver
         _cooldown = GestureCooldownFrames;
     }
 
-    private void TapIfShown(string name)
+    private bool TapIfShown(string name)
     {
         var target = FindActive(name);
         if (target?.GetComponent<RectTransform>() is not { } rect)
         {
-            return;
+            return false;
         }
 
         var r = rect.ScreenRect;
         _finger.Tap((r.Min + r.Max) / 2f);
         _cooldown = GestureCooldownFrames * 2;
+        return true;
     }
 
     private SceneObject? FindActive(string name)

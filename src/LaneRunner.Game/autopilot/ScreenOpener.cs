@@ -4,6 +4,7 @@ using LaneRunner.Engine.UI;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Services;
+using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Autopilot;
 
@@ -34,7 +35,12 @@ public sealed class ScreenOpener : IInputDriver
         ["rateus"] = [Do(AskForRating, PanelFrames)],
         ["video"] = [Tap("FreeHeart|FreeShield", PanelFrames, whenPressable: true)],
         ["tutorial"] = [Press(Key.Enter, 0), Tap("TutorialCanvas/SwipeLeft", PanelFrames, pressIt: false)],
+
+        // It opens by itself at the first start of a day.
+        [DailyBonus] = [Tap("DailyBonusPanel", PanelFrames, pressIt: false)],
     };
+
+    private const string DailyBonus = "dailybonus";
 
     private readonly World _world;
     private readonly Queue<Step> _steps;
@@ -49,7 +55,7 @@ public sealed class ScreenOpener : IInputDriver
         }
 
         _world = world;
-        _steps = new Queue<Step>(route);
+        _steps = new Queue<Step>(screen == DailyBonus ? route : [Do(PutAwayDailyBonus, 0), .. route]);
     }
 
     /// <summary>The screens it can open, in the order a player meets them.</summary>
@@ -82,6 +88,15 @@ public sealed class ScreenOpener : IInputDriver
 
     // What an obstacle does to the runner.
     private static void Crash() => playerMovementCC.instance.Crash();
+
+    // The daily bonus that opened over the menu is closed, as its close button does.
+    private static void PutAwayDailyBonus()
+    {
+        if (UIManager.instance.dailyBonusCanvas.ActiveSelf)
+        {
+            UIManager.instance.toggleDailyBonusCanvas();
+        }
+    }
 
     // What the review request does after the tenth start.
     private static void AskForRating() => _ = GameSettings.instance.reviewFlow.LaunchReviewFlowAsync(new ReviewInfo("local"));

@@ -75,6 +75,7 @@ public static class CleanScene
             g.pauseCountDown = canvases.PauseCountDown;
         }));
         world.Add(SceneryFactory.Backdrop(runner, content.Looks[0]));
+        Add(world, FruitPools.Build());
         world.CreateObject("KeyboardShortcuts").AddComponent(new KeyboardShortcuts { startArea = canvases.Manager.startGameCanvas.GetComponentInChildren<startGame>() });
 
         // After the shortcuts: Enter that presses a focused button must not also start a run in the same frame.

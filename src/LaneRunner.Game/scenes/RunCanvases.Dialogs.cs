@@ -5,7 +5,7 @@ using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Scenes;
 
-/// <summary>The menu's two dialogs: the rating request and the daily bonus's canvas.</summary>
+/// <summary>The rating request; the daily bonus has its own part.</summary>
 public sealed partial class RunCanvases
 {
     private const int RatingStars = 5;
@@ -35,17 +35,5 @@ public sealed partial class RunCanvases
 
         Button(card, "Rate", "Rate", Bottom, new Vector2(170f, 60f), new Vector2(340f, 140f), Go, dialog.Close);
         Button(card, "Later", "Not now", Bottom, new Vector2(-190f, 60f), new Vector2(340f, 140f), Sky, dialog.Close);
-    }
-
-    private void BuildDailyBonus()
-    {
-        // Its rewards are laid out by the daily bonus itself; here is the frame and the way out.
-        var canvas = Canvas("DailyBonusCanvas", 6, active: false);
-        canvas.AddComponent(new Image { Color = Dim });
-        Manager.dailyBonusCanvas = canvas;
-        var card = Panel(canvas, "DailyBonusPanel", Centre, Vector2.Zero, new Vector2(960f, 1400f), Paper);
-        Label(card, "Title", "Daily bonus", Top, new Vector2(0f, -60f), new Vector2(800f, 130f), 96f, Ink);
-        var close = Button(card, "Close", "", TopRight, new Vector2(-30f, -30f), new Vector2(120f, 120f), Berry, Manager.toggleDailyBonusCanvas);
-        Icon(close.Object, "Icon", UiIcons.Close, Centre, Vector2.Zero, 70f, Color.White);
     }
 }

@@ -134,6 +134,46 @@ public sealed class RewardedVideoTests
         run.AssertNoExceptions();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_daily_bonus_is_doubled_by_a_watched_video_and_only_then(bool watched)
+    {
+        var (run, videos) = Boot(new PlayerData { firstPlay = false, coinAmount = 0 }, dailyBonus: true);
+        run.Host.RunFrames(5);
+        videos.SetAvailable(true);
+        Assert.True(run.Find("DailyBonusCanvas").ActiveSelf, "a first start opens the daily bonus");
+        run.TapOn("Day1");
+        Assert.Equal(250, run.Record.coinAmount);
+
+        run.TapOn("Day1");
+        Assert.Equal(["DoubleDailyBonus"], videos.Shown);
+        Assert.False(run.ThemePlays);
+        if (watched)
+        {
+            videos.Watch();
+        }
+        else
+        {
+            videos.CloseEarly();
+        }
+
+        var day1 = LaneRunner.Game.Meta.DailyBonusManager.instance.claimButtons[0];
+        Assert.Equal(watched ? 500 : 250, run.Record.coinAmount);
+        Assert.Equal(watched ? "CLAIMED" : "2X", day1.Object.GetChild(0).GetComponentInChildren<Text>(includeInactive: true)!.Value);
+        Assert.Equal(!watched, day1.Interactable);
+        Assert.False(run.ThemePlays, "the doubling video does not start the music again");
+
+        // Further presses of the day's button ask for nothing more.
+        if (!watched)
+        {
+            run.TapOn("Day1");
+            Assert.Single(videos.Shown);
+        }
+
+        run.AssertNoExceptions();
+    }
+
     [Fact]
     public void The_application_s_pause_and_resume_reach_the_service()
     {
@@ -146,9 +186,9 @@ public sealed class RewardedVideoTests
     }
 
     /// <summary>The real scene with the scripted service put in before its first frame.</summary>
-    private static (RunFixture Run, ScriptedVideos Videos) Boot(PlayerData? record = null)
+    private static (RunFixture Run, ScriptedVideos Videos) Boot(PlayerData? record = null, bool dailyBonus = false)
     {
-        var run = new RunFixture(autopilot: false, record: record ?? new PlayerData { firstPlay = false });
+        var run = new RunFixture(autopilot: false, record: record ?? new PlayerData { firstPlay = false }, dailyBonus: dailyBonus);
         var videos = new ScriptedVideos();
         run.World.FindComponent<AdManager>()!.videos = videos;
         run.Find("ContinuePanel").GetComponentInChildren<ContinueCountDown>(includeInactive: true)!.videos = videos;

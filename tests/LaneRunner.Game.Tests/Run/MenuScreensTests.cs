@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRunner.Engine.Input;
 using LaneRunner.Engine.Storage;
 using LaneRunner.Engine.UI;
+using LaneRunner.Game.Meta;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Ui;
 
@@ -78,7 +79,7 @@ public sealed class MenuScreensTests
     public void A_switch_turns_off_stays_off_after_a_restart_and_both_of_its_buttons_keep_in_step(string which, string where)
     {
         var prefs = PreferenceStore.InMemory();
-        saveLoad.SavePlayer(new PlayerData { firstPlay = false }, prefs);
+        saveLoad.SavePlayer(new PlayerData { firstPlay = false, loginDates = [DailyBonusManager.DateText(RunFixture.Now)] }, prefs);
         var run = new RunFixture(prefs: prefs, autopilot: false);
         var key = which == "Music" ? GameSettings.MusicKey : GameSettings.SoundKey;
         var offFace = which == "Music" ? Ui.musicOffSprite : Ui.soundOffSprite;

@@ -6,6 +6,7 @@ using LaneRunner.Engine.Storage;
 using LaneRunner.Engine.UI;
 using LaneRunner.Game.Audio;
 using LaneRunner.Game.Core;
+using LaneRunner.Game.Meta;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Track;
 
@@ -17,12 +18,26 @@ internal sealed class RunFixture
     /// <summary>The middle of the screen: on the track, clear of every button of the run.</summary>
     public static readonly Vector2 Middle = new(270f, 480f);
 
-    public RunFixture(bool firstPlay = false, int seed = 1, bool autopilot = true, PreferenceStore? prefs = null, float missChance = 0f, PlayerData? record = null, (int Width, int Height)? screen = null)
+    /// <summary>The local now of every run unless a test gives its own clock: a Monday morning.</summary>
+    public static readonly DateTime Now = new(2026, 3, 2, 9, 30, 0, DateTimeKind.Local);
+
+    /// <param name="dailyBonus">
+    /// Leave the daily bonus to the record; otherwise a record without claims gets one made today, so the
+    /// bonus does not cover the menu of tests about other things.
+    /// </param>
+    public RunFixture(bool firstPlay = false, int seed = 1, bool autopilot = true, PreferenceStore? prefs = null, float missChance = 0f, PlayerData? record = null, (int Width, int Height)? screen = null, Func<DateTime>? clock = null, bool dailyBonus = false)
     {
+        GameApp.LocalNow = clock ?? (static () => Now);
         Prefs = prefs ?? PreferenceStore.InMemory();
         if (prefs is null)
         {
-            saveLoad.SavePlayer(record ?? new PlayerData { firstPlay = firstPlay }, Prefs);
+            record ??= new PlayerData { firstPlay = firstPlay };
+            if (!dailyBonus && record.loginDates.Count == 0)
+            {
+                record.loginDates.Add(DailyBonusManager.DateText(GameApp.LocalNow()));
+            }
+
+            saveLoad.SavePlayer(record, Prefs);
         }
 
         World = new World(new WorldOptions { Seed = seed, ErrorWriter = Errors, Preferences = Prefs, AudioBackend = Audio });

@@ -17,6 +17,7 @@ public sealed class ScreenOpenerTests
         { "rateus", "RateUsPanel" },
         { "video", "VideoContent" },
         { "tutorial", "TutorialCanvas/SwipeLeft" },
+        { "dailybonus", "DailyBonusPanel" },
     };
 
     [Fact]
@@ -29,7 +30,7 @@ public sealed class ScreenOpenerTests
     [MemberData(nameof(Screens))]
     public void Each_screen_opens_the_way_a_player_gets_there(string screen, string shown)
     {
-        var run = new RunFixture(firstPlay: screen == "tutorial", autopilot: false, record: screen == "tutorial" ? null : new LaneRunner.Game.Profile.PlayerData { firstPlay = false });
+        var run = new RunFixture(firstPlay: screen == "tutorial", autopilot: false, record: screen == "tutorial" ? null : new LaneRunner.Game.Profile.PlayerData { firstPlay = false }, dailyBonus: screen == "dailybonus");
         var opener = new ScreenOpener(run.World, screen);
         run.World.AddInputDriver(opener);
 

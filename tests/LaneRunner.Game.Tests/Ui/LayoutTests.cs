@@ -163,13 +163,14 @@ public sealed class LayoutTests
         ["shop"] = ["ShopPage", "ShopPage/ToUpgrades", "HeartPack", "HeartPack/Buy", "ShieldPack", "ShieldPack/Buy"],
         ["characters"] = ["CharacterSelectionPanel/Back", "NamePlate", "Previous", "Next"],
         ["rateus"] = ["RateUsPanel"],
+        ["dailybonus"] = ["DailyBonusPanel", "DailyBonusPanel/CloseDailyBonus", "DailyBonusPanel/Day1", "DailyBonusPanel/Day6", "DailyBonusPanel/Day7"],
     };
 
     [Theory]
     [MemberData(nameof(MenuScreens))]
     public void The_screens_off_the_main_menu(string screen, int width, int height)
     {
-        var run = Boot(width, height);
+        var run = new RunFixture(autopilot: false, screen: (width, height), dailyBonus: screen == "dailybonus");
         var report = new LayoutReport(run);
         var opener = new ScreenOpener(run.World, screen);
         run.World.AddInputDriver(opener);
@@ -178,6 +179,21 @@ public sealed class LayoutTests
         run.Host.RunSeconds(0.7f);
 
         report.Check(screen, MenuScreenElements[screen]);
+        report.AssertClean();
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_daily_bonus_mid_cycle_and_with_the_doubling_offer(int width, int height)
+    {
+        var claims = new List<string> { Game.Meta.DailyBonusManager.DateText(RunFixture.Now.AddDays(-2)), Game.Meta.DailyBonusManager.DateText(RunFixture.Now.AddDays(-1)) };
+        var run = new RunFixture(autopilot: false, screen: (width, height), record: new PlayerData { firstPlay = false, loginDates = claims }, dailyBonus: true);
+        var report = new LayoutReport(run);
+        run.Host.RunFrames(30);
+        report.Check("daily bonus on day 3", "DailyBonusPanel/Day1/Label", "DailyBonusPanel/Day3/Label", "DailyBonusPanel/Day4/Label");
+
+        run.TapOn("DailyBonusPanel/Day3");
+        report.Check("daily bonus doubling offer", "DailyBonusPanel/Day3/Label", "DailyBonusPanel/Day3/VideoMarker", "DailyBonusPanel/Day3/Tick");
         report.AssertClean();
     }
 
