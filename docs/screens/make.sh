@@ -34,6 +34,7 @@ shot continue 340 --screen continue
 shot gameover 760 --screen gameover
 shot rateus 90 --screen rateus
 shot video 240 --screen video
+shot dailybonus 90 --screen dailybonus
 shot menu-landscape 60 --size 900x500
 
 # The first run of a new player: the tutorial's first lesson, started with the keyboard.
