@@ -24,7 +24,7 @@ shot() {
   rm -rf "$dir"
 }
 
-shot menu 60
+shot menu 60 --screen menu
 shot settings 90 --screen settings
 shot upgrades 90 --screen upgrades
 shot shop 120 --screen shop
@@ -35,7 +35,7 @@ shot gameover 760 --screen gameover
 shot rateus 90 --screen rateus
 shot video 240 --screen video
 shot dailybonus 90 --screen dailybonus
-shot menu-landscape 60 --size 900x500
+shot menu-landscape 60 --size 900x500 --screen menu
 
 # The first run of a new player: the tutorial's first lesson, started with the keyboard.
 fresh=$(mktemp -d)
