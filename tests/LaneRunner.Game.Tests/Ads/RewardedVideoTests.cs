@@ -27,14 +27,22 @@ public sealed class RewardedVideoTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_free_offer_pays_two_after_a_watched_video_and_nothing_after_an_early_close(bool watched)
+    [InlineData("FreeHeart", true)]
+    [InlineData("FreeHeart", false)]
+    [InlineData("FreeShield", true)]
+    [InlineData("FreeShield", false)]
+    public void A_free_offer_pays_two_after_a_watched_video_and_nothing_after_an_early_close(string offer, bool watched)
     {
         var (run, videos) = Boot(new PlayerData { firstPlay = false, heartAmount = 1, shieldAmount = 1 });
         run.Host.RunFrames(5);
         videos.SetAvailable(true);
-        var offer = run.Find("FreeHeart").ActiveSelf ? "FreeHeart" : "FreeShield";
+
+        // The menu shows one offer at a time, drawn at random; draw again until it is the one on trial.
+        for (var draws = 0; !run.Find(offer).ActiveSelf && draws < 50; draws++)
+        {
+            UIManager.instance.enableRandomAdButton();
+        }
+
         run.TapOn(offer);
 
         var placement = offer == "FreeHeart" ? "HomeFreeHeart" : "HomeFreeShield";
