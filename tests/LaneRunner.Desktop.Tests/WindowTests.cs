@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using LaneRunner.Desktop.Tests.Support;
 using LaneRunner.Engine.Storage;
+using LaneRunner.Game.Meta;
 using LaneRunner.Game.Profile;
 
 namespace LaneRunner.Desktop.Tests;
@@ -58,7 +59,7 @@ public class WindowTests(DisplayServer display)
     [WindowFact]
     public async Task A_wide_window_shows_the_whole_menu_with_the_title_clear_of_the_tap_to_run_prompt()
     {
-        var dir = Directory.CreateTempSubdirectory("lanerunner-wide-").FullName;
+        var dir = PlayerPastTheTutorial("lanerunner-wide-");
         var shot = Path.Combine(dir, "wide.png");
         var result = await GameProcess.RunAsync(new[] { "--size", "900x500", "--frames", "60", "--screenshot", shot, "--seed", "1", "--data-dir", dir }, Environment);
         Assert.True(result.ExitCode == 0, result.Stderr);
@@ -244,12 +245,13 @@ public class WindowTests(DisplayServer display)
     private static string RequireXdotool() =>
         DisplayServer.FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is needed to drive the window: apt-get install xdotool");
 
-    // A player past the tutorial, whose first run takes swipes and taps at once.
+    // A player past the tutorial, whose first run takes swipes and taps at once, and who has claimed
+    // today's daily bonus, so the menu opens without it.
     private static string PlayerPastTheTutorial(string prefix)
     {
         var dir = Directory.CreateTempSubdirectory(prefix).FullName;
         var store = PreferenceStore.Open(dir);
-        saveLoad.SavePlayer(new PlayerData { firstPlay = false }, store);
+        saveLoad.SavePlayer(new PlayerData { firstPlay = false, loginDates = [DailyBonusManager.DateText(DateTime.Now)] }, store);
         store.Flush();
         return dir;
     }
