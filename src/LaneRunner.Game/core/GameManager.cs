@@ -187,10 +187,10 @@ public sealed class GameManager : Component
     public void SaveCollectedData()
     {
         var record = Record;
-        record.coinAmount += (int)coinScore;
+        record.coinAmount = Counts.Add(record.coinAmount, Counts.Whole(coinScore));
         if (score > record.topScore)
         {
-            record.topScore = (int)score;
+            record.topScore = Counts.Whole(score);
         }
 
         saveLoad.SavePlayer(record);

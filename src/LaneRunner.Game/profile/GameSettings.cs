@@ -53,7 +53,7 @@ public sealed class GameSettings : Component
 
     public void IncreaseLoginCount()
     {
-        playerData.loginCount++;
+        playerData.loginCount = Counts.Add(playerData.loginCount, 1);
         Save();
     }
 
@@ -147,21 +147,21 @@ public sealed class GameSettings : Component
 
     public void GetRewardedHeart(int amount)
     {
-        playerData.heartAmount += amount;
+        playerData.heartAmount = Counts.Add(playerData.heartAmount, amount);
         Save();
         LiveMenu()?.ReloadHeartAmount();
     }
 
     public void GetRewardedShield(int amount)
     {
-        playerData.shieldAmount += amount;
+        playerData.shieldAmount = Counts.Add(playerData.shieldAmount, amount);
         Save();
         LiveMenu()?.ReloadShieldAmount();
     }
 
     public void GetRewardedCoins(int amount)
     {
-        playerData.coinAmount += amount;
+        playerData.coinAmount = Counts.Add(playerData.coinAmount, amount);
         Save();
         LiveMenu()?.ReloadCoinAmount();
     }
@@ -179,7 +179,7 @@ public sealed class GameSettings : Component
             return;
         }
 
-        playerData.heartAmount += heartAmount;
+        playerData.heartAmount = Counts.Add(playerData.heartAmount, heartAmount);
         Save();
         var menu = LiveMenu();
         menu?.ReloadHeartAmount();
@@ -193,7 +193,7 @@ public sealed class GameSettings : Component
             return;
         }
 
-        playerData.shieldAmount += shieldAmount;
+        playerData.shieldAmount = Counts.Add(playerData.shieldAmount, shieldAmount);
         Save();
         var menu = LiveMenu();
         menu?.ReloadShieldAmount();

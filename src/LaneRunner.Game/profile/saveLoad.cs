@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using LaneRunner.Engine.Storage;
+using LaneRunner.Game.Characters;
 
 namespace LaneRunner.Game.Profile;
 
@@ -44,6 +45,14 @@ public static class saveLoad
         var data = Read(prefs, out var problem);
         if (data is not null)
         {
+            // Saved at once, so the repair is reported once and not at every start.
+            var changed = data.BringIntoRange(Roster.Looks.Count);
+            if (changed.Count > 0)
+            {
+                warnings.WriteLine($"lanerunner: the saved player record had values out of range ({string.Join(", ", changed)}); brought them into range");
+                SavePlayer(data, prefs);
+            }
+
             return data;
         }
 
