@@ -17,7 +17,7 @@ public class StoredFormTests
     private const string KnownJson =
         "{\"selectedPlatformIndex\":1,\"firstPlay\":false,\"selectedCharacterIndex\":3,\"unlockedCharacters\":[0,3,2]," +
         "\"loginDates\":[\"20.12.2026\",\"21.12.2026\"],\"loginCount\":12,\"rateUsShowed\":true,\"coinAmount\":48250," +
-        "\"shieldAmount\":4,\"heartAmount\":7,\"topScore\":91234,\"shieldTimeLevel\":2,\"magnetTimeLevel\":5,\"multiplierTimeLevel\":-1}";
+        "\"shieldAmount\":4,\"heartAmount\":7,\"topScore\":91234,\"shieldTimeLevel\":2,\"magnetTimeLevel\":5,\"multiplierTimeLevel\":11}";
 
     private static PlayerData Known() => new()
     {
@@ -34,7 +34,7 @@ public class StoredFormTests
         topScore = 91234,
         shieldTimeLevel = 2,
         magnetTimeLevel = 5,
-        multiplierTimeLevel = -1,
+        multiplierTimeLevel = 11,
     };
 
     public static TheoryData<string, PlayerData, string> Records => new()
