@@ -3,6 +3,7 @@ using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Tweens;
 using LaneRunner.Engine.UI;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Scenes;
 
@@ -19,8 +20,7 @@ public sealed partial class RunCanvases
     private const float MarketSlideSeconds = 0.3f;
     private static readonly Color RowTint = Color.Hex("#F1F5FB");
 
-    // The level bar counts five upgrades, then starts over.
-    private const int LevelBarSteps = 5;
+    private const int LevelBarSteps = UIManager.LevelBarSteps;
 
     private void BuildMarketButton(SceneObject menu)
     {

@@ -8,7 +8,8 @@ namespace LaneRunner.Game.Ui;
 /// <summary>The upgrade page: level bars, durations, prices and the three buy buttons.</summary>
 public sealed partial class UIManager
 {
-    private const int LevelBarSteps = 5;
+    /// <summary>Upgrades one level bar counts before it starts over.</summary>
+    public const int LevelBarSteps = 5;
 
     /// <summary>Writes every row of the upgrade page from the record: shield, magnet, score multiplier.</summary>
     public void loadUpgradeData()
