@@ -28,7 +28,7 @@ public sealed class World
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
-        Errors = new ErrorReporter(options.ErrorWriter ?? Console.Error);
+        Errors = new ErrorReporter(SafeWriter.Around(options.ErrorWriter ?? SafeWriter.StandardError));
         Random = new RandomSource(options.Seed);
         Prefs = options.Preferences ?? PreferenceStore.InMemory();
         Audio = new AudioSystem(this, options.AudioBackend ?? new SilentAudioBackend());
@@ -281,7 +281,14 @@ public sealed class World
         }
 
         Lifecycle.ForgetDestroyed();
-        Prefs.Tick(Time.UnscaledTime);
+        try
+        {
+            Prefs.Tick(Time.UnscaledTime);
+        }
+        catch (Exception e)
+        {
+            Errors.Report(e, null, "PreferenceStore.Tick");
+        }
     }
 
     private void FinishSceneLoad()

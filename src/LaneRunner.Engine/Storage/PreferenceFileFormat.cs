@@ -7,13 +7,19 @@ namespace LaneRunner.Engine.Storage;
 /// <summary>
 /// The preference file: one JSON object with the sections "ints", "floats" and "strings", each an
 /// object from key to value. A key lives in one section only. Floats that JSON cannot hold as
-/// numbers (NaN, infinities) are written as the strings "NaN", "Infinity" and "-Infinity".
+/// numbers (NaN, infinities) are written as the strings "NaN", "Infinity" and "-Infinity". What a
+/// reader could not take in (an entry of the wrong type, a section it does not know) is kept word for
+/// word in the section "unreadable", under the name of where it stood, so one bad entry loses nothing.
 /// </summary>
 internal static class PreferenceFileFormat
 {
+    public const string UnreadableSection = "unreadable";
+
     private const string IntsSection = "ints";
     private const string FloatsSection = "floats";
     private const string StringsSection = "strings";
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -22,7 +28,7 @@ internal static class PreferenceFileFormat
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static void Write(Stream stream, IReadOnlyDictionary<string, PreferenceValue> values)
+    public static void Write(Stream stream, IReadOnlyDictionary<string, PreferenceValue> values, IReadOnlyList<KeptEntry> kept)
     {
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
@@ -31,16 +37,39 @@ internal static class PreferenceFileFormat
         WriteSection(writer, IntsSection, PreferenceKind.Int, keys, values);
         WriteSection(writer, FloatsSection, PreferenceKind.Float, keys, values);
         WriteSection(writer, StringsSection, PreferenceKind.String, keys, values);
+        if (kept.Count > 0)
+        {
+            writer.WriteStartObject(UnreadableSection);
+            foreach (var entry in kept)
+            {
+                writer.WritePropertyName(entry.Name);
+                writer.WriteRawValue(entry.RawJson);
+            }
+
+            writer.WriteEndObject();
+        }
+
         writer.WriteEndObject();
     }
 
-    /// <summary>Reads a whole file into <paramref name="values"/>; throws <see cref="InvalidDataException"/> naming what is wrong.</summary>
-    public static void Read(byte[] bytes, Dictionary<string, PreferenceValue> values)
+    /// <summary>
+    /// Reads a file into <paramref name="values"/>, entry by entry: what cannot be taken in goes to
+    /// <paramref name="kept"/>, with a line for each in <paramref name="problems"/> (entries kept by an
+    /// earlier read come back without one). Throws <see cref="InvalidDataException"/> only when
+    /// nothing in the file can be read: it is not JSON, or not an object. A UTF-8 byte-order mark is skipped.
+    /// </summary>
+    public static void Read(byte[] bytes, Dictionary<string, PreferenceValue> values, List<KeptEntry> kept, List<string> problems)
     {
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith(ByteOrderMark))
+        {
+            text = text[ByteOrderMark.Length..];
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(text);
         }
         catch (JsonException e)
         {
@@ -57,16 +86,21 @@ internal static class PreferenceFileFormat
 
             foreach (var section in root.EnumerateObject())
             {
-                var kind = section.Name switch
-                {
-                    IntsSection => PreferenceKind.Int,
-                    FloatsSection => PreferenceKind.Float,
-                    StringsSection => PreferenceKind.String,
-                    _ => throw new InvalidDataException($"unknown section \"{section.Name}\""),
-                };
-                ReadSection(section, kind, values);
+                ReadSection(section, values, kept, problems);
             }
         }
+    }
+
+    /// <summary>Adds an entry to those kept, renamed with a number if its name is taken.</summary>
+    public static void Keep(List<KeptEntry> kept, string name, string rawJson)
+    {
+        var unique = name;
+        for (var n = 2; kept.Exists(e => e.Name == unique); n++)
+        {
+            unique = $"{name}-{n}";
+        }
+
+        kept.Add(new KeptEntry(unique, rawJson));
     }
 
     private static void WriteSection(Utf8JsonWriter writer, string name, PreferenceKind kind, List<string> keys, IReadOnlyDictionary<string, PreferenceValue> values)
@@ -100,34 +134,78 @@ internal static class PreferenceFileFormat
         writer.WriteEndObject();
     }
 
-    private static void ReadSection(JsonProperty section, PreferenceKind kind, Dictionary<string, PreferenceValue> values)
+    private static void ReadSection(JsonProperty section, Dictionary<string, PreferenceValue> values, List<KeptEntry> kept, List<string> problems)
     {
+        PreferenceKind kind;
+        switch (section.Name)
+        {
+            case IntsSection:
+                kind = PreferenceKind.Int;
+                break;
+            case FloatsSection:
+                kind = PreferenceKind.Float;
+                break;
+            case StringsSection:
+                kind = PreferenceKind.String;
+                break;
+            case UnreadableSection when section.Value.ValueKind == JsonValueKind.Object:
+                foreach (var entry in section.Value.EnumerateObject())
+                {
+                    Keep(kept, entry.Name, entry.Value.GetRawText());
+                }
+
+                return;
+            default:
+                Keep(kept, section.Name, section.Value.GetRawText());
+                problems.Add($"unknown section \"{section.Name}\"");
+                return;
+        }
+
         if (section.Value.ValueKind != JsonValueKind.Object)
         {
-            throw new InvalidDataException($"section \"{section.Name}\" is {Describe(section.Value.ValueKind)}, not an object");
+            Keep(kept, section.Name, section.Value.GetRawText());
+            problems.Add($"section \"{section.Name}\" is {Describe(section.Value.ValueKind)}, not an object");
+            return;
         }
 
         foreach (var entry in section.Value.EnumerateObject())
         {
+            var name = $"{section.Name}.{entry.Name}";
             var value = kind switch
             {
-                PreferenceKind.Int => ReadInt(section.Name, entry),
-                PreferenceKind.Float => ReadFloat(section.Name, entry),
-                _ => ReadString(section.Name, entry),
+                PreferenceKind.Int => ReadInt(entry),
+                PreferenceKind.Float => ReadFloat(entry),
+                _ => ReadString(entry),
             };
-            if (!values.TryAdd(entry.Name, value))
+            string? problem = null;
+            if (value is null)
             {
-                throw new InvalidDataException($"key \"{entry.Name}\" appears more than once");
+                problem = $"\"{name}\" is {Describe(entry.Value)}, not {Expected(kind)}";
+            }
+            else if (!values.TryAdd(entry.Name, value.Value))
+            {
+                problem = $"key \"{entry.Name}\" appears more than once";
+            }
+
+            if (problem is not null)
+            {
+                Keep(kept, name, entry.Value.GetRawText());
+                problems.Add(problem);
             }
         }
     }
 
-    private static PreferenceValue ReadInt(string section, JsonProperty entry) =>
-        entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var i)
-            ? PreferenceValue.Of(i)
-            : throw Wrong(section, entry, "a whole number");
+    private static string Expected(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "a whole number",
+        PreferenceKind.Float => "a number",
+        _ => "a string",
+    };
 
-    private static PreferenceValue ReadFloat(string section, JsonProperty entry)
+    private static PreferenceValue? ReadInt(JsonProperty entry) =>
+        entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var i) ? PreferenceValue.Of(i) : null;
+
+    private static PreferenceValue? ReadFloat(JsonProperty entry)
     {
         var v = entry.Value;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f))
@@ -140,16 +218,11 @@ internal static class PreferenceFileFormat
             return PreferenceValue.Of(float.Parse(v.GetString()!, CultureInfo.InvariantCulture));
         }
 
-        throw Wrong(section, entry, "a number");
+        return null;
     }
 
-    private static PreferenceValue ReadString(string section, JsonProperty entry) =>
-        entry.Value.ValueKind == JsonValueKind.String
-            ? PreferenceValue.Of(entry.Value.GetString()!)
-            : throw Wrong(section, entry, "a string");
-
-    private static InvalidDataException Wrong(string section, JsonProperty entry, string expected) =>
-        new($"\"{section}.{entry.Name}\" is {Describe(entry.Value)}, not {expected}");
+    private static PreferenceValue? ReadString(JsonProperty entry) =>
+        entry.Value.ValueKind == JsonValueKind.String ? PreferenceValue.Of(entry.Value.GetString()!) : null;
 
     private static string Describe(JsonElement value) =>
         value.ValueKind == JsonValueKind.Number ? $"the number {value.GetRawText()}" : Describe(value.ValueKind);

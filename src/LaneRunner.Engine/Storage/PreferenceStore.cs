@@ -1,3 +1,5 @@
+using LaneRunner.Engine.Core;
+
 namespace LaneRunner.Engine.Storage;
 
 /// <summary>
@@ -5,9 +7,11 @@ namespace LaneRunner.Engine.Storage;
 /// A value is read back only as the type it was stored with. Changes are written by <see cref="Flush"/>
 /// at once, or on the store's own schedule: about <see cref="WriteInterval"/> after the first unsaved
 /// change, so a burst of changes costs one write. Each write is atomic (a temporary file beside the
-/// real one, flushed to disk, renamed over it). Nothing here throws for a bad disk: an unreadable file
-/// is moved aside and the store starts empty; a folder that cannot be written keeps values in memory.
-/// Either way one line goes to the warning writer.
+/// real one, flushed to disk, renamed over it, the folder synced). Nothing here throws for a bad disk,
+/// and only a file that was read, or that is not there, is ever replaced: a file that cannot be read
+/// is left alone and the store keeps its values in memory; one that is no preference file at all is
+/// moved aside; entries that cannot be read are kept in the file as they stood. Each problem is one
+/// line to the warning writer, and <see cref="NotSavingReason"/> says while changes are not reaching the disk.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -16,10 +20,18 @@ public sealed class PreferenceStore
     /// <summary>Seconds of real time between the first unsaved change and the scheduled write.</summary>
     public const double WriteInterval = 1.0;
 
+    /// <summary>Entries the program has not asked for, and kept entries, beyond which they move to a file of their own rather than be rewritten at every save.</summary>
+    public const int ForeignBytesKeptInFile = 64 * 1024;
+
     private const string TempFileName = FileName + ".tmp";
 
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private readonly List<KeptEntry> _kept = [];
+
+    // Keys read from the file that the program has not touched since; see ForeignBytesKeptInFile.
+    private readonly HashSet<string> _foreign = new(StringComparer.Ordinal);
     private readonly TextWriter _warnings;
+    private bool _foreignWeighed;
     private bool _dirty;
     private double _dirtySince = double.NaN;
     private bool _warnedAboutWriting;
@@ -36,8 +48,11 @@ public sealed class PreferenceStore
 
     public string? FilePath { get; }
 
-    /// <summary>Whether changes go to the file (false in memory, or when an existing file could not be read or moved aside).</summary>
+    /// <summary>Whether changes go to the file (false in memory, or when the folder or an existing file could not be read).</summary>
     public bool IsPersistent { get; private set; }
+
+    /// <summary>Why changes are not reaching the disk: saving is off, or the last write failed. Null while they are, and for a store meant to live in memory.</summary>
+    public string? NotSavingReason { get; private set; }
 
     /// <summary>Changes not yet written to the file.</summary>
     public bool HasUnsavedChanges => _dirty;
@@ -55,7 +70,7 @@ public sealed class PreferenceStore
     public static PreferenceStore Open(string directory, TextWriter? warnings = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
-        var store = new PreferenceStore(Path.GetFullPath(directory), warnings ?? Console.Error);
+        var store = new PreferenceStore(Path.GetFullPath(directory), SafeWriter.Around(warnings ?? SafeWriter.StandardError));
         store.Load();
         return store;
     }
@@ -63,6 +78,7 @@ public sealed class PreferenceStore
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        _foreign.Remove(key);
         return _values.ContainsKey(key);
     }
 
@@ -89,6 +105,7 @@ public sealed class PreferenceStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        _foreign.Remove(key);
         if (_values.Remove(key))
         {
             MarkChanged();
@@ -97,9 +114,11 @@ public sealed class PreferenceStore
 
     public void DeleteAll()
     {
-        if (_values.Count > 0)
+        _foreign.Clear();
+        if (_values.Count > 0 || _kept.Count > 0)
         {
             _values.Clear();
+            _kept.Clear();
             MarkChanged();
         }
     }
@@ -134,12 +153,14 @@ public sealed class PreferenceStore
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        _foreign.Remove(key);
         return _values.TryGetValue(key, out value) && value.Kind == kind;
     }
 
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        _foreign.Remove(key);
         if (_values.TryGetValue(key, out var old) && old == value)
         {
             return;
@@ -160,51 +181,68 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            WarnAboutWriting($"cannot create the data folder {Folder} ({e.Message})");
-            IsPersistent = true;
+            // The real file may be behind the folder we cannot reach: never write a fresh one over it.
+            SaveNothing($"cannot create the data folder {Folder} ({e.Message})");
             return;
         }
 
-        byte[] bytes;
-        try
+        switch (PreferenceFileAccess.Read(path, out var bytes, out var problem))
         {
-            if (!File.Exists(path))
-            {
+            case FileReadOutcome.Absent:
                 IsPersistent = true;
                 return;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Writing would replace a file we never read: leave it alone for this session.
-            _warnings.WriteLine($"lanerunner: cannot read the preferences file {path} ({e.Message}); it is left as it is and preferences stay in memory");
-            return;
+            case FileReadOutcome.CannotRead:
+                SaveNothing($"cannot read the preferences file {path} ({problem}); it is left as it is");
+                return;
+            case FileReadOutcome.NotAPreferenceFile:
+                MoveAside(path, problem);
+                return;
         }
 
+        var problems = new List<string>();
         try
         {
-            PreferenceFileFormat.Read(bytes, _values);
-            IsPersistent = true;
+            PreferenceFileFormat.Read(bytes, _values, _kept, problems);
         }
         catch (InvalidDataException e)
         {
             _values.Clear();
+            _kept.Clear();
             MoveAside(path, e.Message);
+            return;
         }
+
+        IsPersistent = true;
+        _foreign.UnionWith(_values.Keys);
+        if (problems.Count > 0)
+        {
+            _warnings.WriteLine($"lanerunner: the preferences file {path} has entries that cannot be read ({string.Join("; ", problems)}); kept them in the file under \"{PreferenceFileFormat.UnreadableSection}\" and read the rest");
+        }
+    }
+
+    private void SaveNothing(string problem)
+    {
+        NotSavingReason = problem;
+        _warnings.WriteLine($"lanerunner: {problem}; nothing will be saved this session");
     }
 
     private void MoveAside(string path, string reason)
     {
-        var aside = AsideName(path);
+        var aside = AsideName(path, "unreadable");
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _warnings.WriteLine($"lanerunner: the preferences file {path} is unreadable ({reason}) and could not be moved aside ({e.Message}); it is left as it is and preferences stay in memory");
+            SaveNothing($"the preferences file {path} is unreadable ({reason}) and could not be moved aside ({e.Message}); it is left as it is");
             return;
         }
 
@@ -212,12 +250,12 @@ public sealed class PreferenceStore
         _warnings.WriteLine($"lanerunner: the preferences file {path} is unreadable ({reason}); moved it to {aside} and started with empty preferences");
     }
 
-    private static string AsideName(string path)
+    private static string AsideName(string path, string why)
     {
         var folder = Path.GetDirectoryName(path)!;
-        var stem = $"{Path.GetFileNameWithoutExtension(path)}.unreadable-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        var stem = $"{Path.GetFileNameWithoutExtension(path)}.{why}-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
         var candidate = Path.Combine(folder, stem + ".json");
-        for (var n = 2; File.Exists(candidate); n++)
+        for (var n = 2; Path.Exists(candidate); n++)
         {
             candidate = Path.Combine(folder, $"{stem}-{n}.json");
         }
@@ -228,27 +266,79 @@ public sealed class PreferenceStore
     private void Write()
     {
         _dirtySince = double.NaN;
+        if (!_foreignWeighed)
+        {
+            _foreignWeighed = true;
+            MoveForeignOutIfLarge();
+        }
+
         var temp = Path.Combine(Folder!, TempFileName);
         try
         {
             Directory.CreateDirectory(Folder!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                PreferenceFileFormat.Write(stream, _values);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath!, overwrite: true);
+            PreferenceFileAccess.Replace(FilePath!, temp, stream => PreferenceFileFormat.Write(stream, _values, _kept));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            WarnAboutWriting($"cannot write the preferences file {FilePath} ({e.Message})");
+            NotSavingReason = $"cannot write the preferences file {FilePath} ({e.Message})";
+            WarnAboutWriting(NotSavingReason);
             return;
         }
 
         _dirty = false;
+        NotSavingReason = null;
         WriteCount++;
+    }
+
+    /// <summary>
+    /// Entries the program never asked for stay in the file while they are small; when they are large
+    /// they go, once, to a file of their own beside it, so that each save does not rewrite them.
+    /// </summary>
+    private void MoveForeignOutIfLarge()
+    {
+        long size = 0;
+        foreach (var key in _foreign)
+        {
+            var value = _values[key];
+            size += key.Length + (value.String?.Length ?? 16);
+        }
+
+        foreach (var entry in _kept)
+        {
+            size += entry.Name.Length + entry.RawJson.Length;
+        }
+
+        if (size <= ForeignBytesKeptInFile)
+        {
+            return;
+        }
+
+        var moved = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        foreach (var key in _foreign)
+        {
+            moved[key] = _values[key];
+        }
+
+        var side = AsideName(FilePath!, "kept");
+        try
+        {
+            PreferenceFileAccess.Replace(side, side + ".tmp", stream => PreferenceFileFormat.Write(stream, moved, _kept));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(side + ".tmp");
+            return;
+        }
+
+        foreach (var key in _foreign)
+        {
+            _values.Remove(key);
+        }
+
+        _warnings.WriteLine($"lanerunner: the preferences file {FilePath} held {moved.Count + _kept.Count} entries the game does not use, about {size / 1024} KiB; moved them to {side} so that saving stays quick");
+        _foreign.Clear();
+        _kept.Clear();
     }
 
     private void WarnAboutWriting(string problem)
