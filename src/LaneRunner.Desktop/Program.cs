@@ -15,6 +15,9 @@ internal static class Program
 {
     private const int NoWindow = 1;
     private const int BadCommandLine = 2;
+    private const int DataFolderInUse = 3;
+
+    private static readonly TextWriter Errors = SafeWriter.StandardError;
 
     private static int Main(string[] args)
     {
@@ -25,18 +28,31 @@ internal static class Program
         }
         catch (CommandLineError e)
         {
-            Console.Error.WriteLine($"lanerunner: {e.Message}");
-            Console.Error.WriteLine("Try --help for the list of options.");
+            Errors.WriteLine($"lanerunner: {e.Message}");
+            Errors.WriteLine("Try --help for the list of options.");
             return BadCommandLine;
         }
 
         if (options.Help)
         {
-            Console.WriteLine(CommandLineParser.Help);
+            SafeWriter.StandardOutput.WriteLine(CommandLineParser.Help);
             return 0;
         }
 
-        var preferences = PreferenceStore.Open(DataFolder.Resolve(options.DataDirectory));
+        var folder = DataFolder.Resolve(options.DataDirectory);
+        using var owner = DataFolderLock.TryTake(folder, out var heldElsewhere, out var problem);
+        if (heldElsewhere)
+        {
+            Errors.WriteLine($"lanerunner: the data folder {folder} is in use by another LaneRunner ({problem}); close that game first, or give this one another folder with --data-dir");
+            return DataFolderInUse;
+        }
+
+        if (owner is null && Directory.Exists(folder))
+        {
+            Errors.WriteLine($"lanerunner: {problem}; a second game on this folder would not be stopped");
+        }
+
+        var preferences = PreferenceStore.Open(folder);
         return options.Headless ? RunHeadless(options, preferences) : RunWindow(options, preferences);
     }
 
@@ -98,7 +114,7 @@ internal static class Program
     {
         if (DisplayProbe.WhyNoDisplay() is { } reason)
         {
-            Console.Error.WriteLine($"lanerunner: {reason}");
+            Errors.WriteLine($"lanerunner: {reason}");
             return NoWindow;
         }
 
@@ -120,7 +136,7 @@ internal static class Program
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"lanerunner: {e.Message}");
+            Errors.WriteLine($"lanerunner: {e.Message}");
             return NoWindow;
         }
 
@@ -137,9 +153,9 @@ internal static class Program
     {
         foreach (var fault in layoutFaults)
         {
-            Console.Error.WriteLine($"lanerunner: layout: {fault}");
+            Errors.WriteLine($"lanerunner: layout: {fault}");
         }
 
-        Console.WriteLine(GameApp.Summarize(world, layoutFaults).ToJson());
+        SafeWriter.StandardOutput.WriteLine(GameApp.Summarize(world, layoutFaults).ToJson());
     }
 }

@@ -51,6 +51,7 @@ public static class GameApp
             Scene: world.SceneName,
             LaneChanges: s.LaneChanges,
             Lane: s.Lane,
-            LayoutFaults: (layoutFaults ?? LayoutCheck.Faults(world)).Count);
+            LayoutFaults: (layoutFaults ?? LayoutCheck.Faults(world)).Count,
+            Saved: world.Prefs.IsPersistent && world.Prefs.NotSavingReason is null);
     }
 }

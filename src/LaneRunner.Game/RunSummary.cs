@@ -5,7 +5,8 @@ namespace LaneRunner.Game;
 
 /// <summary>
 /// The one-line report of a scripted or headless session. <see cref="LayoutFaults"/> counts what
-/// <see cref="Ui.LayoutCheck"/> found on the screen shown at the end.
+/// <see cref="Ui.LayoutCheck"/> found on the screen shown at the end; <see cref="Saved"/> whether the
+/// session's progress reached the disk.
 /// </summary>
 public sealed record RunSummary(
     float Seconds,
@@ -20,7 +21,8 @@ public sealed record RunSummary(
     string? Scene,
     int LaneChanges,
     int Lane,
-    int LayoutFaults)
+    int LayoutFaults,
+    bool Saved)
 {
     private static readonly JsonSerializerOptions Json = new()
     {

@@ -1,4 +1,5 @@
 using LaneRunner.Engine.Audio;
+using LaneRunner.Engine.Core;
 using Raylib_cs;
 
 namespace LaneRunner.Desktop.Audio;
@@ -28,7 +29,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private int _nextHandle = 1;
 
     public RaylibAudioBackend()
-        : this(Console.Error)
+        : this(SafeWriter.StandardError)
     {
     }
 

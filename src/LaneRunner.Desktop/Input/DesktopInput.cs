@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Input;
 using Raylib_cs;
 
@@ -39,7 +40,7 @@ public sealed class DesktopInput
         _stickyLeft = StickyLeftButton.TryAttach((nint)Raylib.GetWindowHandle(), out var whyNot);
         if (_stickyLeft is null)
         {
-            Console.Error.WriteLine($"lanerunner: {whyNot.TrimEnd('.')}; quick clicks may be missed");
+            SafeWriter.StandardError.WriteLine($"lanerunner: {whyNot.TrimEnd('.')}; quick clicks may be missed");
         }
     }
 

@@ -42,7 +42,7 @@ public sealed class GameSettings : Component
     public IReviewFlow reviewFlow = new LocalReviewFlow();
 
     /// <summary>Where an unreadable stored record is reported.</summary>
-    public TextWriter warnings = Console.Error;
+    public TextWriter warnings = SafeWriter.StandardError;
 
     /// <summary>Reads "sound" and "music", storing 1 (and flushing) for a switch not stored yet.</summary>
     public void getGameSettings()

@@ -42,14 +42,23 @@ public static class saveLoad
             return SaveNew(prefs);
         }
 
-        var data = Read(prefs, out var problem);
+        var data = Read(prefs, out var missing, out var problem);
         if (data is not null)
         {
-            // Saved at once, so the repair is reported once and not at every start.
+            // Saved at once, so each repair is reported once and not at every start.
             var changed = data.BringIntoRange(Roster.Looks.Count);
+            if (missing.Count > 0)
+            {
+                warnings.WriteLine($"lanerunner: the saved player record lacked {string.Join(", ", missing)}; they take their initial values");
+            }
+
             if (changed.Count > 0)
             {
                 warnings.WriteLine($"lanerunner: the saved player record had values out of range ({string.Join(", ", changed)}); brought them into range");
+            }
+
+            if (missing.Count > 0 || changed.Count > 0)
+            {
                 SavePlayer(data, prefs);
             }
 
@@ -102,8 +111,9 @@ public static class saveLoad
         return data;
     }
 
-    private static PlayerData? Read(PreferenceStore prefs, out string problem)
+    private static PlayerData? Read(PreferenceStore prefs, out List<string> missing, out string problem)
     {
+        missing = [];
         var stored = prefs.GetString(RecordKey, NotText);
         if (ReferenceEquals(stored, NotText))
         {
@@ -150,8 +160,25 @@ public static class saveLoad
         }
 
         data.CompleteLists();
+        missing = MissingFields(json);
         problem = "";
         return data;
+    }
+
+    /// <summary>Fields of the record the stored JSON (an object, once it deserialized) does not name; the reader left them at their initial values.</summary>
+    private static List<string> MissingFields(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        var missing = new List<string>();
+        foreach (var property in PlayerDataJsonContext.Default.PlayerData.Properties)
+        {
+            if (!document.RootElement.TryGetProperty(property.Name, out _))
+            {
+                missing.Add(property.Name);
+            }
+        }
+
+        return missing;
     }
 
     private static string KeepAside(PreferenceStore prefs)

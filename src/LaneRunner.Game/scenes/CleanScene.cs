@@ -114,7 +114,7 @@ public static class CleanScene
             return AdManager.Instance.videos;
         }
 
-        var videos = new LocalRewardedVideos(VideoSettings.FromEnvironment(Console.Error), () => world.Random.Value);
+        var videos = new LocalRewardedVideos(VideoSettings.FromEnvironment(SafeWriter.StandardError), () => world.Random.Value);
         var ads = world.CreateObject("AdManager");
         ads.AddComponent(new AdManager { videos = videos });
         canvases.BuildVideoCard(ads, videos);

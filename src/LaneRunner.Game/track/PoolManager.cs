@@ -15,7 +15,7 @@ public sealed class PoolManager : Component
     public Dictionary<string, Queue<SceneObject>> poolDictionary = [];
 
     /// <summary>Where a request for a tag without a pool is reported.</summary>
-    public TextWriter warnings = Console.Error;
+    public TextWriter warnings = SafeWriter.StandardError;
 
     public sealed record class Pool
     {
