@@ -89,6 +89,7 @@ public sealed partial class RunCanvases
         canvases.BuildRateUs();
         canvases.BuildDailyBonus();
         canvases.BuildSettingsPanel();
+        canvases.BuildSaveNotice();
         return canvases;
     }
 
