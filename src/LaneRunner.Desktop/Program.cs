@@ -125,7 +125,7 @@ internal static class Program
         DesktopHost host;
         try
         {
-            var window = new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath };
+            var window = new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, Multisampling = options.Multisampling };
             if (options.WindowSize is { } size)
             {
                 window = window with { Width = size.Width, Height = size.Height };
@@ -142,6 +142,7 @@ internal static class Program
 
         if (options.Frames is not null)
         {
+            Errors.WriteLine($"lanerunner: drawn by {host.Renderer ?? "an unknown renderer"}, multisampling {(host.Smooths ? "on" : "off")}");
             // A scripted run reports like a headless one, so scripts and tests can read what happened.
             Report(world, host.LayoutFaults);
         }

@@ -1,4 +1,5 @@
 using LaneRunner.Desktop.CommandLine;
+using LaneRunner.Desktop.Hosting;
 
 namespace LaneRunner.Desktop.Tests;
 
@@ -20,6 +21,16 @@ public class CommandLineParserTests
         Assert.True(h.Headless);
         Assert.True(h.Autoplay);
         Assert.Equal(2.5f, h.Seconds);
+    }
+
+    [Theory]
+    [InlineData("auto", Multisampling.Auto)]
+    [InlineData("on", Multisampling.On)]
+    [InlineData("off", Multisampling.Off)]
+    public void Multisampling_is_read_and_left_to_the_renderer_unless_asked(string value, Multisampling setting)
+    {
+        Assert.Equal(setting, CommandLineParser.Parse(["--msaa", value]).Multisampling);
+        Assert.Equal(Multisampling.Auto, CommandLineParser.Parse([]).Multisampling);
     }
 
     [Theory]
@@ -75,6 +86,8 @@ public class CommandLineParserTests
     [InlineData("--data-dir needs a folder name", "--data-dir", " ")]
     [InlineData("--screen needs one of menu, settings, upgrades, shop, characters, pause, continue, gameover, rateus, video, tutorial, dailybonus, not 'credits'", "--screen", "credits")]
     [InlineData("--screen needs a value", "--screen")]
+    [InlineData("--msaa needs auto, on or off, not 'yes'", "--msaa", "yes")]
+    [InlineData("--msaa needs a value", "--msaa")]
     [InlineData("--date needs a value", "--date")]
     [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '2026-3-2'", "--date", "2026-3-2")]
     [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '02.03.2026'", "--date", "02.03.2026")]

@@ -17,6 +17,20 @@ public class WindowTests(DisplayServer display)
         ["DISPLAY"] = display.Display ?? throw new InvalidOperationException(DisplayServer.SkipReason),
     };
 
+    [WindowTheory]
+    [InlineData("auto", "off")]
+    [InlineData("on", "on")]
+    [InlineData("off", "off")]
+    public async Task Multisampling_is_off_on_the_software_renderer_unless_forced_on(string setting, string drawn)
+    {
+        var dir = Directory.CreateTempSubdirectory("lanerunner-msaa-").FullName;
+        var result = await GameProcess.RunAsync(new[] { "--frames", "5", "--msaa", setting, "--data-dir", dir }, Environment);
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        // Xvfb has no graphics card: Mesa draws with llvmpipe.
+        Assert.Contains($"lanerunner: drawn by llvmpipe", result.Stderr);
+        Assert.Contains($"multisampling {drawn}\n", result.Stderr);
+    }
+
     [WindowFact]
     public async Task The_window_draws_the_game_and_saves_a_screenshot_that_is_a_real_picture()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LaneRunner.Desktop.Hosting;
 using LaneRunner.Game.Autopilot;
 
 namespace LaneRunner.Desktop.CommandLine;
@@ -20,6 +21,8 @@ public static class CommandLineParser
           --screen NAME            open a screen the way a player gets there: SCREENS
           --size WxH               starting size of the window in pixels, e.g. 900x500
                                    (headless: the screen size the game lays out for)
+          --msaa auto|on|off       smooth edges with multisampling (auto: off on a
+                                   software renderer such as llvmpipe, on otherwise)
           --seed N                 seed of the random source (repeatable runs)
           --data-dir DIR           folder of the preference file
           --date YYYY-MM-DD        play as if today were that local date (the daily bonus)
@@ -48,6 +51,7 @@ public static class CommandLineParser
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
                 "--data-dir" => options with { DataDirectory = NonEmpty(arg, Value(args, ref i)) },
                 "--date" => options with { Date = LocalDate(arg, Value(args, ref i)) },
+                "--msaa" => options with { Multisampling = MultisamplingSetting(arg, Value(args, ref i)) },
                 _ => throw new CommandLineError($"unknown option '{arg}'"),
             };
         }
@@ -138,6 +142,14 @@ public static class CommandLineParser
         DateOnly.TryParseExact(value, "yyyy'-'MM'-'dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
             ? date
             : throw new CommandLineError($"{option} needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '{value}'");
+
+    private static Multisampling MultisamplingSetting(string option, string value) => value switch
+    {
+        "auto" => Multisampling.Auto,
+        "on" => Multisampling.On,
+        "off" => Multisampling.Off,
+        _ => throw new CommandLineError($"{option} needs auto, on or off, not '{value}'"),
+    };
 
     private static string NonEmpty(string option, string value) =>
         value.Trim().Length > 0 ? value : throw new CommandLineError($"{option} needs a folder name");

@@ -1,3 +1,5 @@
+using LaneRunner.Desktop.Hosting;
+
 namespace LaneRunner.Desktop.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
@@ -28,6 +30,9 @@ public sealed record LaunchOptions
 
     /// <summary>The autopilot plays: it starts runs, passes the lessons, dodges and plays again.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Smoothing of edges: on, off, or chosen by the renderer (off on a software one).</summary>
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
     /// <summary>A screen to open at start, the way a player gets there (settings, market, pause...).</summary>
     public string? Screen { get; init; }

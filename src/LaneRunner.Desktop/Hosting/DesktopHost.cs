@@ -45,6 +45,12 @@ public sealed class DesktopHost
 
     public DesktopHostOptions Options { get; }
 
+    /// <summary>The OpenGL renderer that draws the window, once it is open; null when it cannot be told.</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>Whether the frame is drawn multisampled, once the window is open.</summary>
+    public bool Smooths { get; private set; }
+
     /// <summary>What <see cref="LayoutCheck"/> found on the last frame of a frame limit, measured with the window's own font.</summary>
     public IReadOnlyList<string> LayoutFaults { get; private set; } = [];
 
@@ -65,14 +71,29 @@ public sealed class DesktopHost
             throw new WindowUnavailableException(reason);
         }
 
+        DisplayLoss.ExitWhenLost(World.Shutdown);
+        if (RaylibGlfw.TryFind(out _) is { } glfw && !glfw.Init())
+        {
+            throw new WindowUnavailableException($"could not open a window: the display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not answer");
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Options.Multisampling == Multisampling.Off ? 0 : ConfigFlags.Msaa4xHint));
         // raylib centres the window only after creating it at the corner; naming it once it is in place
         // means whatever finds it by name (xdotool scripts, the window tests) sees its final position.
         Raylib.InitWindow(Options.Width, Options.Height, "");
         if (!Raylib.IsWindowReady())
         {
             throw new WindowUnavailableException("could not open a window (no OpenGL 3.3?)");
+        }
+
+        DisplayLoss.WindowOpened();
+        // The samples are asked for before the window exists, the renderer is known only after.
+        Renderer = GraphicsDriver.Renderer();
+        Smooths = GraphicsDriver.Smooths(Options.Multisampling, Renderer);
+        if (!Smooths && Options.Multisampling == Multisampling.Auto)
+        {
+            GraphicsDriver.StopMultisampling();
         }
 
         // Before the window is named: whatever finds it by name may click at once.

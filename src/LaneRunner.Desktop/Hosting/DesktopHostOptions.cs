@@ -15,4 +15,6 @@ public sealed record DesktopHostOptions
 
     /// <summary>Where to save a PNG of the window as drawn on the last frame of <see cref="FrameLimit"/>.</summary>
     public string? ScreenshotPath { get; init; }
+
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 }

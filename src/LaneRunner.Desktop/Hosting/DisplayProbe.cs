@@ -8,10 +8,13 @@ namespace LaneRunner.Desktop.Hosting;
 /// </summary>
 internal static partial class DisplayProbe
 {
+    // Asked once per process: a display that goes away later is met by GLFW's own start, checked in the host.
+    private static bool _answered;
+
     /// <summary>Null when a window can be opened, else why not.</summary>
     public static string? WhyNoDisplay()
     {
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || _answered)
         {
             return null;
         }
@@ -30,6 +33,7 @@ internal static partial class DisplayProbe
             }
 
             _ = XCloseDisplay(display);
+            _answered = true;
             return null;
         }
         catch (DllNotFoundException)

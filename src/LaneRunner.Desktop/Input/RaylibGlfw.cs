@@ -14,8 +14,9 @@ public sealed unsafe class RaylibGlfw
     public const string Anchor = "InitWindow";
 
     public static readonly IReadOnlyList<string> Functions =
-        [Anchor, "glfwGetCurrentContext", "glfwGetInputMode", "glfwSetInputMode", "glfwGetMouseButton"];
+        [Anchor, "glfwInit", "glfwGetCurrentContext", "glfwGetInputMode", "glfwSetInputMode", "glfwGetMouseButton"];
 
+    private readonly delegate* unmanaged<int> _init;
     private readonly delegate* unmanaged<nint> _getCurrentContext;
     private readonly delegate* unmanaged<nint, int, int> _getInputMode;
     private readonly delegate* unmanaged<nint, int, int, void> _setInputMode;
@@ -23,6 +24,7 @@ public sealed unsafe class RaylibGlfw
 
     private RaylibGlfw(nint loadBase, IReadOnlyDictionary<string, ulong> offsets)
     {
+        _init = (delegate* unmanaged<int>)(loadBase + (nint)offsets["glfwInit"]);
         _getCurrentContext = (delegate* unmanaged<nint>)(loadBase + (nint)offsets["glfwGetCurrentContext"]);
         _getInputMode = (delegate* unmanaged<nint, int, int>)(loadBase + (nint)offsets["glfwGetInputMode"]);
         _setInputMode = (delegate* unmanaged<nint, int, int, void>)(loadBase + (nint)offsets["glfwSetInputMode"]);
@@ -103,6 +105,12 @@ public sealed unsafe class RaylibGlfw
 
         return null;
     }
+
+    /// <summary>
+    /// Starts GLFW (it connects to the display); false when it cannot. raylib goes on as if it had started
+    /// when it has not, and crashes; started here first, raylib's own start finds it done.
+    /// </summary>
+    public bool Init() => _init() != 0;
 
     /// <summary>The window whose context is current on this thread; raylib makes its own current. Zero before GLFW starts.</summary>
     public nint GetCurrentContext() => _getCurrentContext();

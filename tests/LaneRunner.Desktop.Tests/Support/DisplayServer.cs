@@ -25,10 +25,19 @@ public sealed class DisplayServer : IDisposable
             return;
         }
 
+        if (StartXvfb() is { } started)
+        {
+            (_xvfb, Display) = started;
+        }
+    }
+
+    /// <summary>A new Xvfb server on a free display number, or null when there is no Xvfb or none would start.</summary>
+    public static (Process Server, string Display)? StartXvfb()
+    {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
         {
-            return;
+            return null;
         }
 
         for (var n = 91; n < 140; n++)
@@ -54,11 +63,11 @@ public sealed class DisplayServer : IDisposable
 
             if (!process.HasExited)
             {
-                _xvfb = process;
-                Display = $":{n}";
-                return;
+                return (process, $":{n}");
             }
         }
+
+        return null;
     }
 
     /// <summary>The DISPLAY value to give the game, or null when there is no display.</summary>
@@ -102,5 +111,5 @@ public sealed class DisplayServer : IDisposable
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int pid, int signal);
 
-    private static int Terminate(int pid) => Kill(pid, 15);
+    public static int Terminate(int pid) => Kill(pid, 15);
 }
