@@ -59,6 +59,12 @@ public abstract class Component
     /// <summary>Whether <see cref="OnEnable"/> ran last (as opposed to <see cref="OnDisable"/>).</summary>
     internal bool IsEnabledState { get; set; }
 
+    /// <summary>Whether the component's type has its own frame step; known from creation.</summary>
+    internal bool HasUpdate { get; set; }
+
+    /// <summary>Whether the component's type has its own late step; known from creation.</summary>
+    internal bool HasLateUpdate { get; set; }
+
     /// <summary>Position in the world's creation order; frame steps run in this order.</summary>
     internal long CreationOrder { get; set; }
 
