@@ -21,6 +21,9 @@ public sealed class coinPile : Component
     /// <summary>Beyond this distance from the camera the pile's coins cannot be seen, so they are not spun.</summary>
     public float spinDistance = float.PositiveInfinity;
 
+    /// <summary>Nor are they this far behind the camera along the track, which it looks down.</summary>
+    public float spinBehind = float.PositiveInfinity;
+
     // Each visual's rotation when the pile was shown, and the spin since: an unseen pile skips frames
     // and is still at the right angle when it comes into view.
     private Quaternion[] _shownRotations = [];
@@ -91,7 +94,7 @@ public sealed class coinPile : Component
         }
 
         _spun = Quaternion.Normalize(_spun * MathUtil.FromEulerDegrees(degrees));
-        if (_viewer is not null && Vector3.DistanceSquared(Object.Position, _viewer.Position) > spinDistance * spinDistance)
+        if (_viewer is not null && !InView(Object.Position, _viewer.Position))
         {
             return;
         }
@@ -108,6 +111,9 @@ public sealed class coinPile : Component
     }
 
     protected override void OnDisable() => HideCoins();
+
+    private bool InView(Vector3 pile, Vector3 viewer) =>
+        pile.Z >= viewer.Z - spinBehind && Vector3.DistanceSquared(pile, viewer) <= spinDistance * spinDistance;
 
     private static SceneObject? Visual(SceneObject coin) => coin.ChildCount > 0 ? coin.GetChild(0) : null;
 

@@ -22,6 +22,9 @@ public static class PickupFactory
     /// <summary>The run camera's fog ends at 240: past it a coin is drawn in the sky's colour, so its spin shows nothing.</summary>
     public const float CoinSpinDistance = 240f;
 
+    /// <summary>The run camera looks down the track, tilted a little: a coin this far behind it is out of view.</summary>
+    public const float CoinSpinBehind = 3f;
+
     public const int LanePileCoins = 4;
 
     public const int ArcCoins = 5;
@@ -70,6 +73,7 @@ public static class PickupFactory
         pile.chanceToSpawn = chance;
         pile.forceSpawnAll = forceAll;
         pile.spinDistance = CoinSpinDistance;
+        pile.spinBehind = CoinSpinBehind;
         for (var i = 0; i < count; i++)
         {
             root.AddChild(Coin()).LocalPosition = place(i);
