@@ -15,8 +15,9 @@ if (which is "all" or "demo")
 
 if (which is "all" or "run")
 {
-    report.Add(RunSceneBench.Run());
+    // The run's summary ends with its JSON line, last in the run benchmark's output.
     Console.WriteLine(RunSceneBench.TimeSaves());
+    report.Add(RunSceneBench.Run());
 }
 
 if (report.Count == 0)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Hosting;
 using LaneRunner.Engine.Storage;
@@ -10,6 +11,10 @@ namespace LaneRunner.Bench;
 /// <summary>The real run scene played by the autopilot, headless; and the cost of one save of the player record.</summary>
 public static class RunSceneBench
 {
+    // Long enough for the tiered JIT to settle and for the pools, themes and speed brackets to all be seen.
+    private const int WarmupFrames = 60_000;
+    private const int MeasuredFrames = 60_000;
+
     public static BenchResult Run()
     {
         var prefs = PreferenceStore.InMemory();
@@ -18,9 +23,26 @@ public static class RunSceneBench
         GameApp.Boot(world);
         GameApp.StartAutopilot(world);
         var host = new HeadlessHost(world);
-        // A long warm-up so the pools, the themes and the speed brackets have all been seen.
-        return FrameTimer.Measure("run scene under the autopilot", host.Step, warmupFrames: 60 * 120, frames: 60 * 120);
+        var statistics = world.FindComponent<GameStatistics>()
+            ?? throw new InvalidOperationException("The game booted without its session counters.");
+        var spawned = statistics.SegmentsSpawned;
+        bool SpawnedSegment()
+        {
+            var grew = statistics.SegmentsSpawned != spawned;
+            spawned = statistics.SegmentsSpawned;
+            return grew;
+        }
+
+        var result = FrameTimer.Measure("run scene under the autopilot", host.Step, WarmupFrames, MeasuredFrames, SpawnedSegment);
+        return result with { Details = Details(result) };
     }
+
+    // What the whole process allocated and the spawn frames; then the machine-readable summary, last.
+    private static string Details(BenchResult r) =>
+        string.Create(
+            CultureInfo.InvariantCulture,
+            $"  {r.ProcessBytesPerFrame:F1} bytes per frame allocated by the whole process; {r.MarkedFrames} frames spawned a segment, mean {r.MarkedMeanMicroseconds:F1} us\n"
+            + $"{{\"meanUs\":{r.MeanMicroseconds:F2},\"p99Us\":{r.P99Microseconds:F2},\"bytesPerFrame\":{r.BytesPerFrame:F2},\"spawnFrameMeanUs\":{r.MarkedMeanMicroseconds:F2}}}");
 
     public static string TimeSaves()
     {

@@ -18,6 +18,10 @@ public abstract class Component
     private SceneObject? _object;
     private bool _enabled = true;
 
+    // Delegates of named operations, made once per name: a delayed call scheduled every few seconds
+    // (a slide's end) would otherwise make a new one each time.
+    private Dictionary<string, Action>? _operations;
+
     /// <summary>The object the component belongs to.</summary>
     public SceneObject Object => _object ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
@@ -58,6 +62,12 @@ public abstract class Component
 
     /// <summary>Whether <see cref="OnEnable"/> ran last (as opposed to <see cref="OnDisable"/>).</summary>
     internal bool IsEnabledState { get; set; }
+
+    /// <summary>Whether the component's type has its own frame step; known from creation.</summary>
+    internal bool HasUpdate { get; set; }
+
+    /// <summary>Whether the component's type has its own late step; known from creation.</summary>
+    internal bool HasLateUpdate { get; set; }
 
     /// <summary>Position in the world's creation order; frame steps run in this order.</summary>
     internal long CreationOrder { get; set; }
@@ -147,11 +157,26 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _object = owner;
 
+    /// <summary>The public parameterless operation <paramref name="name"/> of this component, bound to it.</summary>
+    internal Action Operation(string name)
+    {
+        _operations ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (!_operations.TryGetValue(name, out var call))
+        {
+            call = NamedOperations.Resolve(this, name);
+            _operations[name] = call;
+        }
+
+        return call;
+    }
+
     /// <summary>A field-by-field copy with the engine's bookkeeping reset, not yet attached.</summary>
     internal Component CloneUnattached()
     {
         var copy = (Component)MemberwiseClone();
         copy._object = null;
+        // Bound to the original; the copy makes its own.
+        copy._operations = null;
         copy.IsAwake = false;
         copy.IsStarted = false;
         copy.PendingStart = false;

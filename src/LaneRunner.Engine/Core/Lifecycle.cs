@@ -19,8 +19,8 @@ internal sealed class Lifecycle
     private static readonly Action<Component> DestroyCall = static c => c.OnDestroy();
 
     private readonly World _world;
-    private readonly List<Component> _updating = new();
-    private readonly List<Component> _lateUpdating = new();
+    private readonly StepList _updating = new();
+    private readonly StepList _lateUpdating = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _starting = new();
     private long _nextCreationOrder = 1;
@@ -121,7 +121,7 @@ internal sealed class Lifecycle
 
         if (c.IsEnabledState)
         {
-            c.IsEnabledState = false;
+            SetEnabledState(c, false);
             _world.Errors.Run(c, nameof(Component.OnDisable), DisableCall);
         }
 
@@ -143,8 +143,6 @@ internal sealed class Lifecycle
         }
 
         _anyDestroyed = false;
-        _updating.RemoveAll(static c => c.IsDestroyed);
-        _lateUpdating.RemoveAll(static c => c.IsDestroyed);
         _pendingStart.RemoveAll(static c => c.IsDestroyed);
     }
 
@@ -153,15 +151,8 @@ internal sealed class Lifecycle
         c.IsAwake = true;
         c.CreationOrder = _nextCreationOrder++;
         AwakeCount++;
-        if (Overrides(c.GetType(), nameof(Component.Update)))
-        {
-            _updating.Add(c);
-        }
-
-        if (Overrides(c.GetType(), nameof(Component.LateUpdate)))
-        {
-            _lateUpdating.Add(c);
-        }
+        c.HasUpdate = Overrides(c.GetType(), nameof(Component.Update));
+        c.HasLateUpdate = Overrides(c.GetType(), nameof(Component.LateUpdate));
 
         _world.Errors.Run(c, nameof(Component.Awake), AwakeCall);
     }
@@ -173,7 +164,7 @@ internal sealed class Lifecycle
             return;
         }
 
-        c.IsEnabledState = true;
+        SetEnabledState(c, true);
         if (!c.IsStarted && !c.PendingStart)
         {
             c.PendingStart = true;
@@ -190,21 +181,58 @@ internal sealed class Lifecycle
             return;
         }
 
-        c.IsEnabledState = false;
+        SetEnabledState(c, false);
         _world.Errors.Run(c, nameof(Component.OnDisable), DisableCall);
     }
 
-    private void Step(List<Component> list, string callback, Action<Component> call)
+    // The step lists follow the enabled state, so they hold exactly the components that may step.
+    private void SetEnabledState(Component c, bool enabled)
     {
-        // Components created during this step take their first step next frame, after their Start.
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        c.IsEnabledState = enabled;
+        if (c.HasUpdate)
+        {
+            Track(_updating, c, enabled);
+        }
+
+        if (c.HasLateUpdate)
+        {
+            Track(_lateUpdating, c, enabled);
+        }
+    }
+
+    private static void Track(StepList list, Component c, bool enabled)
+    {
+        if (enabled)
+        {
+            list.Add(c);
+        }
+        else
+        {
+            list.Remove(c);
+        }
+    }
+
+    private void Step(StepList list, string callback, Action<Component> call)
+    {
+        // Components created during this step take their first step next frame, after their Start. One
+        // enabled during the step still steps this frame if it comes later in creation order.
+        var createdBefore = _nextCreationOrder;
+        var i = 0;
+        while (i < list.Count)
         {
             var c = list[i];
+            if (c.CreationOrder >= createdBefore)
+            {
+                break;
+            }
+
+            var version = list.Version;
             if (c.IsStarted && c.IsActiveAndEnabled)
             {
                 _world.Errors.Run(c, callback, call);
             }
+
+            i = list.Version == version ? i + 1 : list.IndexAfter(c.CreationOrder);
         }
     }
 

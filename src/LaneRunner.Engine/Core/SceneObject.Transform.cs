@@ -9,14 +9,37 @@ public sealed partial class SceneObject
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _transformDirty = true;
+    private long _transformVersion;
 
-    private static long s_lastTransformVersion;
+    // Set on an inactive object whose children were not told that its pose changed; they are told when
+    // it becomes active, or when one of them (or a descendant) is read meanwhile.
+    private bool _childrenBehind;
+
+    private const long TransformVersionBlock = 1L << 20;
+    private static long s_reservedTransformVersions;
+
+    [ThreadStatic]
+    private static long t_lastTransformVersion;
+
+    [ThreadStatic]
+    private static long t_transformVersionBlockEnd;
 
     /// <summary>
     /// Changes whenever the world matrix may have changed; lets caches know when to refresh. Values are
     /// unique across all objects, so a cache copied from another object never looks current.
     /// </summary>
-    public long TransformVersion { get; private set; }
+    public long TransformVersion
+    {
+        get
+        {
+            if (!ActiveInHierarchy)
+            {
+                CatchUpWithAncestors();
+            }
+
+            return _transformVersion;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -59,6 +82,11 @@ public sealed partial class SceneObject
     {
         get
         {
+            if (!ActiveInHierarchy)
+            {
+                CatchUpWithAncestors();
+            }
+
             if (_transformDirty)
             {
                 var local = Matrix4x4.CreateScale(_localScale)
@@ -141,10 +169,64 @@ public sealed partial class SceneObject
     private void MarkTransformDirty()
     {
         _transformDirty = true;
-        TransformVersion = Interlocked.Increment(ref s_lastTransformVersion);
+        _transformVersion = NextTransformVersion();
         for (var i = 0; i < _children.Count; i++)
         {
-            _children[i].MarkTransformDirty();
+            var child = _children[i];
+            // Inactive subtrees (pooled copies, hidden coins) are told one level at a time, when it matters.
+            if (child.ActiveInHierarchy)
+            {
+                child.MarkTransformDirty();
+            }
+            else
+            {
+                child.MarkOnlySelfDirty();
+            }
         }
+    }
+
+    private void MarkOnlySelfDirty()
+    {
+        _transformDirty = true;
+        _transformVersion = NextTransformVersion();
+        _childrenBehind |= _children.Count > 0;
+    }
+
+    /// <summary>Tells the children of an object about a pose change they missed while it was inactive.</summary>
+    private void CatchUpChildren()
+    {
+        if (!_childrenBehind)
+        {
+            return;
+        }
+
+        _childrenBehind = false;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkOnlySelfDirty();
+        }
+    }
+
+    /// <summary>Before an inactive object's matrix or version is read: ancestors pass down what they missed, top-most first.</summary>
+    private void CatchUpWithAncestors()
+    {
+        if (Parent is { } parent)
+        {
+            parent.CatchUpWithAncestors();
+            parent.CatchUpChildren();
+        }
+    }
+
+    // Each thread takes versions in blocks, so they stay unique across objects and threads (parallel
+    // tests, each with its own world) without a locked operation per change.
+    private static long NextTransformVersion()
+    {
+        if (t_lastTransformVersion == t_transformVersionBlockEnd)
+        {
+            t_transformVersionBlockEnd = Interlocked.Add(ref s_reservedTransformVersions, TransformVersionBlock);
+            t_lastTransformVersion = t_transformVersionBlockEnd - TransformVersionBlock;
+        }
+
+        return ++t_lastTransformVersion;
     }
 }

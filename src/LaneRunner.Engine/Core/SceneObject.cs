@@ -319,6 +319,8 @@ public sealed partial class SceneObject
         ActiveInHierarchy = shouldBeActive;
         if (shouldBeActive)
         {
+            // Before any callback can read them, the children learn of pose changes missed while inactive.
+            CatchUpChildren();
             World!.Lifecycle.ObjectActivated(this);
             // A callback may have deactivated us again; children follow the current state.
             if (!ActiveInHierarchy)

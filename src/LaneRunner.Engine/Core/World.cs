@@ -73,6 +73,9 @@ public sealed class World
     /// <summary>Name of the scene last loaded, or null before the first load.</summary>
     public string? SceneName { get; private set; }
 
+    /// <summary>How many scenes have been loaded; lets lookups cached per scene know when to start again.</summary>
+    public int SceneLoads { get; private set; }
+
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     internal Lifecycle Lifecycle { get; }
@@ -305,6 +308,7 @@ public sealed class World
 
         Lifecycle.ForgetDestroyed();
         SceneName = name;
+        SceneLoads++;
         _scenes[name](this);
     }
 

@@ -18,7 +18,7 @@ public sealed class DelayedCallRunner
 
     internal void Schedule(Component owner, string operation, float delay)
     {
-        var action = NamedOperations.Resolve(owner, operation);
+        var action = owner.Operation(operation);
         _calls.Add(new DelayedCall(owner, operation, action, _world.Time.Time + Math.Max(0f, delay), _world.Time.FrameCount));
     }
 

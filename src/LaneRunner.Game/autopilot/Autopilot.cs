@@ -48,6 +48,7 @@ public sealed class Autopilot : IInputDriver
     private readonly FingerScript _finger = new();
     private readonly TrackScanner _scanner;
     private readonly RandomSource _luck;
+    private readonly ButtonLookup _buttons;
     private readonly float _missChance;
     private int _cooldown;
 
@@ -60,6 +61,7 @@ public sealed class Autopilot : IInputDriver
         _scanner = new TrackScanner(world.Physics);
         _missChance = Math.Clamp(missChance, 0f, 1f);
         _luck = new RandomSource(seed);
+        _buttons = new ButtonLookup(world);
     }
 
     /// <summary>Screen point where swipes start: the middle of the screen, clear of the buttons.</summary>
@@ -227,7 +229,7 @@ public sealed class Autopilot : IInputDriver
 
     private bool TapIfShown(string name)
     {
-        var target = FindActive(name);
+        var target = _buttons.FindActive(name);
         if (target?.GetComponent<RectTransform>() is not { } rect)
         {
             return false;
@@ -237,19 +239,5 @@ public sealed class Autopilot : IInputDriver
         _finger.Tap((r.Min + r.Max) / 2f);
         _cooldown = GestureCooldownFrames * 2;
         return true;
-    }
-
-    private SceneObject? FindActive(string name)
-    {
-        foreach (var root in _world.Roots)
-        {
-            var found = root.Name == name ? root : root.Find(name);
-            if (found is { ActiveInHierarchy: true })
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }

@@ -1,6 +1,4 @@
-using System.Collections;
 using LaneRunner.Engine.Core;
-using LaneRunner.Engine.Timing;
 using LaneRunner.Game.Core;
 
 namespace LaneRunner.Game.Boosts;
@@ -20,7 +18,6 @@ public sealed class BoostManager : Component
     public bool isMagnetCdStarted;
     public bool isExpCdStarted;
 
-    /// <summary>Back to idle; cooldowns already running still end and set their flag.</summary>
     public void Reset()
     {
         expBoostReady = false;
@@ -29,21 +26,15 @@ public sealed class BoostManager : Component
         isExpCdStarted = false;
     }
 
-    public void ResetExpBoost(float duration) => StartSequence(startExpSpawnCooldown(duration), nameof(startExpSpawnCooldown));
+    /// <summary>Starts a cooldown of a random 5 s to <see cref="expMaxSpawnTime"/> plus <paramref name="duration"/>, after which the multiplier is ready.</summary>
+    public void ResetExpBoost(float duration) => StartCooldown(nameof(ExpCooldownOver), expMaxSpawnTime, duration);
 
-    public void ResetMagnetBoost(float duration) => StartSequence(startMagnetSpawnCooldown(duration), nameof(startMagnetSpawnCooldown));
+    /// <summary>Starts a cooldown of a random 5 s to <see cref="magnetMaxSpawnTime"/> plus <paramref name="duration"/>, after which the magnet is ready.</summary>
+    public void ResetMagnetBoost(float duration) => StartCooldown(nameof(MagnetCooldownOver), magnetMaxSpawnTime, duration);
 
-    public IEnumerator startExpSpawnCooldown(float duration)
-    {
-        yield return Wait.Seconds(World.Random.Range(MinSpawnTime, expMaxSpawnTime) + duration);
-        expBoostReady = true;
-    }
+    public void ExpCooldownOver() => expBoostReady = true;
 
-    public IEnumerator startMagnetSpawnCooldown(float duration)
-    {
-        yield return Wait.Seconds(World.Random.Range(MinSpawnTime, magnetMaxSpawnTime) + duration);
-        magnetBoostReady = true;
-    }
+    public void MagnetCooldownOver() => magnetBoostReady = true;
 
     protected override void Awake()
     {
@@ -70,5 +61,26 @@ public sealed class BoostManager : Component
             isMagnetCdStarted = true;
             ResetMagnetBoost(0f);
         }
+    }
+
+    // Like the manager's timed sequences, the cooldowns end with its object, not when it is only disabled.
+    protected override void OnDisable()
+    {
+        if (!Object.ActiveInHierarchy)
+        {
+            CancelInvoke();
+        }
+    }
+
+    // A delayed call rather than a timed sequence, which would allocate at every pickup; the wait is the
+    // same, and delayed calls run just after the sequences in a frame.
+    private void StartCooldown(string over, float maxSpawnTime, float duration)
+    {
+        if (!Object.ActiveInHierarchy || IsDestroyed)
+        {
+            return;
+        }
+
+        Invoke(over, World.Random.Range(MinSpawnTime, maxSpawnTime) + duration);
     }
 }

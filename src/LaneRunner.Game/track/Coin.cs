@@ -23,17 +23,22 @@ public sealed class Coin : Component
             return;
         }
 
-        var target = moveTarget.Position;
-        if (!magnetMove && GameManager.Instance is { IsDead: false, magnetBoostEnabled: true }
-            && System.Numerics.Vector3.Distance(Object.Position, target) < distance)
+        // Most frames no magnet is on: that is known before either position is read.
+        if (!magnetMove)
         {
-            magnetMove = true;
+            if (GameManager.Instance is not { IsDead: false, magnetBoostEnabled: true })
+            {
+                return;
+            }
+
+            magnetMove = System.Numerics.Vector3.Distance(Object.Position, moveTarget.Position) < distance;
+            if (!magnetMove)
+            {
+                return;
+            }
         }
 
-        if (magnetMove)
-        {
-            Object.Position = MathUtil.MoveTowards(Object.Position, target, magnetMoveSpeed * World.Time.DeltaTime);
-        }
+        Object.Position = MathUtil.MoveTowards(Object.Position, moveTarget.Position, magnetMoveSpeed * World.Time.DeltaTime);
     }
 
     protected override void OnDisable() => magnetMove = false;

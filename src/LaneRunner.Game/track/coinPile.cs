@@ -18,6 +18,18 @@ public sealed class coinPile : Component
     public float rotateSpeed = 2.5f;
     public Vector3 startRotation = Vector3.Zero;
 
+    /// <summary>Beyond this distance from the camera the pile's coins cannot be seen, so they are not spun.</summary>
+    public float spinDistance = float.PositiveInfinity;
+
+    /// <summary>Nor are they this far behind the camera along the track, which it looks down.</summary>
+    public float spinBehind = float.PositiveInfinity;
+
+    // Each visual's rotation when the pile was shown, and the spin since: an unseen pile skips frames
+    // and is still at the right angle when it comes into view.
+    private Quaternion[] _shownRotations = [];
+    private Quaternion _spun = Quaternion.Identity;
+    private SceneObject? _viewer;
+
     /// <summary>Authoring aid: moves the pile sideways, keeping its height and place along the track.</summary>
     public void setObstaclePositionEditor(float x)
     {
@@ -35,6 +47,7 @@ public sealed class coinPile : Component
             coinsPositions.Add(coins[i].LocalPosition);
         }
 
+        _shownRotations = new Quaternion[coins.Length];
         HideCoins();
     }
 
@@ -61,11 +74,16 @@ public sealed class coinPile : Component
             if (visual is not null)
             {
                 visual.EulerAngles = startRotation;
+                _shownRotations[i] = visual.LocalRotation;
             }
 
             startRotation.Y += SpinStagger;
         }
+
+        _spun = Quaternion.Identity;
     }
+
+    protected override void Start() => _viewer = World.FindWithTag("MainCamera");
 
     protected override void Update()
     {
@@ -75,18 +93,27 @@ public sealed class coinPile : Component
             return;
         }
 
-        var spin = MathUtil.FromEulerDegrees(degrees);
-        foreach (var coin in coins)
+        _spun = Quaternion.Normalize(_spun * MathUtil.FromEulerDegrees(degrees));
+        if (_viewer is not null && !InView(Object.Position, _viewer.Position))
         {
-            var visual = Visual(coin);
-            if (visual is not null)
+            return;
+        }
+
+        for (var i = 0; i < coins.Length; i++)
+        {
+            // A hidden coin (not shown, or collected) shows nothing; it is set afresh when shown.
+            var coin = coins[i];
+            if (coin.ActiveSelf && Visual(coin) is { } visual)
             {
-                visual.LocalRotation *= spin;
+                visual.LocalRotation = _shownRotations[i] * _spun;
             }
         }
     }
 
     protected override void OnDisable() => HideCoins();
+
+    private bool InView(Vector3 pile, Vector3 viewer) =>
+        pile.Z >= viewer.Z - spinBehind && Vector3.DistanceSquared(pile, viewer) <= spinDistance * spinDistance;
 
     private static SceneObject? Visual(SceneObject coin) => coin.ChildCount > 0 ? coin.GetChild(0) : null;
 

@@ -17,6 +17,13 @@ public class DelayedCallTests
         }
     }
 
+    private sealed class Counter : Component
+    {
+        public int Rings;
+
+        public void Ring() => Rings++;
+    }
+
     private static (TestWorld, Target) Make()
     {
         var t = new TestWorld(0.1f);
@@ -81,5 +88,43 @@ public class DelayedCallTests
         var (_, target) = Make();
         var e = Assert.Throws<ArgumentException>(() => target.Invoke("Missing", 1f));
         Assert.Contains("'Missing'", e.Message);
+    }
+
+    [Fact]
+    public void A_copy_of_a_component_that_scheduled_calls_runs_its_own_calls_on_itself()
+    {
+        var t = new TestWorld(0.1f);
+        var original = t.World.CreateObject("o").AddComponent<Counter>();
+        t.Frames(1);
+        original.Invoke(nameof(Counter.Ring), 0.1f);
+
+        var copy = t.World.Instantiate(original.Object).GetComponent<Counter>()!;
+        copy.Invoke(nameof(Counter.Ring), 0.1f);
+        copy.Invoke(nameof(Counter.Ring), 0.1f);
+        t.Frames(2);
+
+        Assert.Equal(1, original.Rings);
+        Assert.Equal(2, copy.Rings);
+        t.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void Scheduling_the_same_operation_again_and_again_allocates_nothing()
+    {
+        var (t, target) = Make();
+        var counter = target.Object.AddComponent<Counter>();
+        counter.Invoke(nameof(Counter.Ring), 0f);
+        t.Frames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            counter.Invoke(nameof(Counter.Ring), 0f);
+            t.Frames(2);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(51, counter.Rings);
+        t.AssertNoExceptions();
     }
 }

@@ -110,7 +110,7 @@ public sealed class CoinPileTests
     }
 
     [Fact]
-    public void Visuals_spin_at_225_degrees_a_second_shown_or_not()
+    public void Shown_visuals_spin_at_225_degrees_a_second_and_hidden_ones_are_left_alone()
     {
         var f = new CoinFixture();
         var pile = f.Pile(count: 2, maxAmount: 1);
@@ -119,11 +119,42 @@ public sealed class CoinPileTests
 
         f.Host.RunFrames(2);
 
-        for (var i = 0; i < 2; i++)
+        var turned = Quaternion.Inverse(before[0]) * pile.coins[0].GetChild(0).Rotation;
+        var expected = MathUtil.FromEulerDegrees(new Vector3(0f, 45f, 0f));
+        Assert.True(MathF.Abs(Quaternion.Dot(turned, expected)) > 0.9999f, $"the shown coin turned by {MathUtil.ToEulerDegrees(turned)}");
+        // Nobody sees a hidden coin; it is set to its place in the wave when it is shown again.
+        Assert.Equal(before[1], pile.coins[1].GetChild(0).Rotation);
+        f.AssertNoExceptions();
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(17)]
+    public void A_pile_beyond_the_camera_s_reach_is_not_spun_and_is_at_the_right_angle_once_in_reach(int framesAway)
+    {
+        var f = new CoinFixture();
+        var camera = f.World.Add(new SceneObject("Camera") { Tag = "MainCamera" });
+        var near = f.Pile(count: 3, maxAmount: 3);
+        var far = f.Pile(count: 3, maxAmount: 3);
+        far.spinDistance = 20f;
+        far.Object.LocalPosition = new Vector3(0f, 0f, 50f);
+        near.Object.SetActive(true);
+        far.Object.SetActive(true);
+        var shown = far.coins.Select(c => c.GetChild(0).Rotation).ToArray();
+
+        f.Host.RunFrames(framesAway);
+        Assert.Equal(shown, far.coins.Select(c => c.GetChild(0).Rotation));
+
+        camera.LocalPosition = new Vector3(0f, 0f, 45f);
+        f.Host.RunFrames(1);
+
+        // Shown in the same frame, the far pile must look like the near one, which spun all along.
+        for (var i = 0; i < 3; i++)
         {
-            var turned = Quaternion.Inverse(before[i]) * pile.coins[i].GetChild(0).Rotation;
-            var expected = MathUtil.FromEulerDegrees(new Vector3(0f, 45f, 0f));
-            Assert.True(MathF.Abs(Quaternion.Dot(turned, expected)) > 0.9999f, $"coin {i} turned by {MathUtil.ToEulerDegrees(turned)}");
+            var nearVisual = near.coins[i].GetChild(0).Rotation;
+            var farVisual = far.coins[i].GetChild(0).Rotation;
+            Assert.True(MathF.Abs(Quaternion.Dot(nearVisual, farVisual)) > 0.9999f, $"coin {i}: {MathUtil.ToEulerDegrees(farVisual)} against {MathUtil.ToEulerDegrees(nearVisual)}");
+            Assert.True(MathF.Abs(Quaternion.Dot(nearVisual, shown[i])) < 0.999f, $"coin {i} did not spin");
         }
 
         f.AssertNoExceptions();

@@ -21,11 +21,12 @@ internal sealed class RunFixture
     /// <summary>The local now of every run unless a test gives its own clock: a Monday morning.</summary>
     public static readonly DateTime Now = new(2026, 3, 2, 9, 30, 0, DateTimeKind.Local);
 
+    /// <param name="audio">Where sound goes instead of <see cref="Audio"/>, which keeps a record of every sound (and so allocates).</param>
     /// <param name="dailyBonus">
     /// Leave the daily bonus to the record; otherwise a record without claims gets one made today, so the
     /// bonus does not cover the menu of tests about other things.
     /// </param>
-    public RunFixture(bool firstPlay = false, int seed = 1, bool autopilot = true, PreferenceStore? prefs = null, float missChance = 0f, PlayerData? record = null, (int Width, int Height)? screen = null, Func<DateTime>? clock = null, bool dailyBonus = false)
+    public RunFixture(bool firstPlay = false, int seed = 1, bool autopilot = true, PreferenceStore? prefs = null, float missChance = 0f, PlayerData? record = null, (int Width, int Height)? screen = null, Func<DateTime>? clock = null, bool dailyBonus = false, IAudioBackend? audio = null)
     {
         GameApp.LocalNow = clock ?? (static () => Now);
         Prefs = prefs ?? PreferenceStore.InMemory();
@@ -40,7 +41,7 @@ internal sealed class RunFixture
             saveLoad.SavePlayer(record, Prefs);
         }
 
-        World = new World(new WorldOptions { Seed = seed, ErrorWriter = Errors, Preferences = Prefs, AudioBackend = Audio });
+        World = new World(new WorldOptions { Seed = seed, ErrorWriter = Errors, Preferences = Prefs, AudioBackend = audio ?? Audio });
         // The scene is laid out for the screen it boots on.
         (World.App.ScreenWidth, World.App.ScreenHeight) = screen ?? (540, 960);
         GameApp.Boot(World);

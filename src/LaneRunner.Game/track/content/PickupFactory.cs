@@ -19,6 +19,12 @@ public static class PickupFactory
     /// <summary>Coins on a block reward taking the ramp; they are there more often.</summary>
     public const float BlockPileChance = 0.9f;
 
+    /// <summary>The run camera's fog ends at 240: past it a coin is drawn in the sky's colour, so its spin shows nothing.</summary>
+    public const float CoinSpinDistance = 240f;
+
+    /// <summary>The run camera looks down the track, tilted a little: a coin this far behind it is out of view.</summary>
+    public const float CoinSpinBehind = 3f;
+
     public const int LanePileCoins = 4;
 
     public const int ArcCoins = 5;
@@ -66,6 +72,8 @@ public static class PickupFactory
         pile.maxAmount = count;
         pile.chanceToSpawn = chance;
         pile.forceSpawnAll = forceAll;
+        pile.spinDistance = CoinSpinDistance;
+        pile.spinBehind = CoinSpinBehind;
         for (var i = 0; i < count; i++)
         {
             root.AddChild(Coin()).LocalPosition = place(i);
