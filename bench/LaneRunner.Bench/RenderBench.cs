@@ -36,8 +36,8 @@ public static class RenderBench
             // Warm-up: the driver compiles and caches on first use.
             for (var i = 0; i < 60; i++)
             {
-                Frame(() => game.Draw(frames[i]));
-                Frame(() => bare.Draw(frames[i]));
+                Frame(game, null, frames[i]);
+                Frame(null, bare, frames[i]);
             }
 
             double gameMs = 0, bareMs = 0, instances = 0, drawnInstances = 0, triangles = 0, drawnTriangles = 0;
@@ -49,13 +49,13 @@ public static class RenderBench
                     var gameFirst = (i + pass) % 2 == 0;
                     if (!gameFirst)
                     {
-                        bareMs += Frame(() => bare.Draw(frames[i]));
+                        bareMs += Frame(null, bare, frames[i]);
                     }
 
-                    gameMs += Frame(() => game.Draw(frames[i]));
+                    gameMs += Frame(game, null, frames[i]);
                     if (gameFirst)
                     {
-                        bareMs += Frame(() => bare.Draw(frames[i]));
+                        bareMs += Frame(null, bare, frames[i]);
                     }
 
                     var stats = game.LastFrame;
@@ -99,11 +99,12 @@ public static class RenderBench
         return frames;
     }
 
-    private static double Frame(Action draw)
+    private static double Frame(SceneRenderer? game, BareRenderer? bare, SceneFrame frame)
     {
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        draw();
+        game?.Draw(frame);
+        bare?.Draw(frame);
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
