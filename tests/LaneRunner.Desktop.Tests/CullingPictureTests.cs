@@ -9,15 +9,12 @@ public class CullingPictureTests(DisplayServer display)
     [WindowTheory]
     [InlineData(120)]
     [InlineData(600)]
-    [InlineData(1800)] // in a curve, bent sideways and up
+    [InlineData(1500)] // in a curve: bent sideways, and down less than on the straight
     public async Task The_picture_is_the_same_with_and_without_culling(int frames)
     {
-        var culled = RunAsync(frames, culling: true);
-        var whole = RunAsync(frames, culling: false);
-        var shots = await Task.WhenAll(culled, whole);
-
-        var a = PngImage.Load(shots[0]);
-        var b = PngImage.Load(shots[1]);
+        // One after the other: two windows at once on one display have been seen to crash the driver.
+        var a = PngImage.Load(await RunAsync(frames, culling: true));
+        var b = PngImage.Load(await RunAsync(frames, culling: false));
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
         var differing = 0;
         var first = (X: -1, Y: -1);
@@ -51,7 +48,7 @@ public class CullingPictureTests(DisplayServer display)
         };
         var args = new[] { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--autoplay", "--screenshot", shot, "--data-dir", dir };
         var result = await GameProcess.RunAsync(args, environment, TimeSpan.FromSeconds(240));
-        Assert.True(result.ExitCode == 0, result.Stderr);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Stdout} {result.Stderr}");
         return shot;
     }
 }
