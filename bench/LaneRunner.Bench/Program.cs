@@ -20,6 +20,12 @@ if (which is "all" or "run")
     report.Add(RunSceneBench.Run());
 }
 
+if (which is "render")
+{
+    Console.WriteLine(RenderBench.Run());
+    return 0;
+}
+
 if (report.Count == 0)
 {
     Console.Error.WriteLine($"unknown benchmark '{which}': use engine, demo, run or all");

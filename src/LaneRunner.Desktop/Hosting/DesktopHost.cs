@@ -17,6 +17,10 @@ namespace LaneRunner.Desktop.Hosting;
 public sealed class DesktopHost
 {
     private readonly DesktopInput _input = new();
+
+    // Hidden switches that make two runs draw the same frames, to compare their pictures.
+    private readonly float? _fixedStep = float.TryParse(Environment.GetEnvironmentVariable("LANERUNNER_FIXED_STEP"), System.Globalization.CultureInfo.InvariantCulture, out var step) && step > 0f ? step : null;
+    private readonly bool _culling = Environment.GetEnvironmentVariable("LANERUNNER_NO_CULLING") != "1";
     private int _appliedFrameRate = int.MinValue;
     private bool _ran;
 
@@ -103,7 +107,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var scene = new SceneRenderer();
+            using var scene = new SceneRenderer { Culling = _culling };
             using var painter = new UiPainter();
             World.Ui.TextMeasure = painter.TextMeasure;
             try
@@ -127,7 +131,7 @@ public sealed class DesktopHost
     {
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            var frameTime = Raylib.GetFrameTime();
+            var frameTime = _fixedStep ?? Raylib.GetFrameTime();
             _input.Sample(World.Input, frameTime);
             World.App.ScreenWidth = Raylib.GetScreenWidth();
             World.App.ScreenHeight = Raylib.GetScreenHeight();

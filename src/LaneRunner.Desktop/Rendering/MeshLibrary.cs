@@ -1,45 +1,78 @@
+using System.Numerics;
 using LaneRunner.Engine.Rendering;
 using Raylib_cs;
 
 namespace LaneRunner.Desktop.Rendering;
 
-/// <summary>One GPU mesh per <see cref="MeshKind"/>, made once the window (and its GL context) exists.</summary>
+/// <summary>
+/// One GPU mesh per <see cref="MeshKind"/>, and for the round kinds a second one of fewer segments for
+/// where they are small on screen; made once the window (and its GL context) exists.
+/// </summary>
 public sealed class MeshLibrary : IDisposable
 {
-    private const int Slices = 24;
-    private readonly Mesh[] _meshes;
+    private const int FineSlices = 24;
+    private const int CoarseSlices = 12;
+    private readonly Mesh[] _fine;
+    private readonly Mesh[] _coarse;
+    private readonly MeshBounds[] _bounds;
+    private readonly bool[] _hasCoarse;
 
     public MeshLibrary()
     {
         var kinds = Enum.GetValues<MeshKind>();
-        _meshes = new Mesh[kinds.Length];
+        _fine = new Mesh[kinds.Length];
+        _coarse = new Mesh[kinds.Length];
+        _bounds = new MeshBounds[kinds.Length];
+        _hasCoarse = new bool[kinds.Length];
         foreach (var kind in kinds)
         {
-            _meshes[(int)kind] = Create(kind);
+            var i = (int)kind;
+            _fine[i] = Create(kind, coarse: false);
+            _hasCoarse[i] = HasCoarse(kind);
+            _coarse[i] = _hasCoarse[i] ? Create(kind, coarse: true) : _fine[i];
+            // Both details in one box, so either may be drawn for what the box lets through.
+            var fine = Bounds(_fine[i]);
+            var rough = Bounds(_coarse[i]);
+            _bounds[i] = new MeshBounds(Vector3.Min(fine.Min, rough.Min), Vector3.Max(fine.Max, rough.Max));
         }
     }
 
-    public Mesh this[MeshKind kind] => _meshes[(int)kind];
+    /// <summary>Each kind's local bounds, indexed by the kind.</summary>
+    public ReadOnlySpan<MeshBounds> Bounds() => _bounds;
+
+    /// <summary>Whether each kind has a coarse mesh of its own, indexed by the kind.</summary>
+    public ReadOnlySpan<bool> Coarse() => _hasCoarse;
+
+    public Mesh this[MeshKind kind, bool coarse] => coarse ? _coarse[(int)kind] : _fine[(int)kind];
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes)
+        for (var i = 0; i < _fine.Length; i++)
         {
-            Raylib.UnloadMesh(mesh);
+            Raylib.UnloadMesh(_fine[i]);
+            if (_hasCoarse[i])
+            {
+                Raylib.UnloadMesh(_coarse[i]);
+            }
         }
     }
 
-    private static Mesh Create(MeshKind kind) => kind switch
+    private static bool HasCoarse(MeshKind kind) => kind is MeshKind.Sphere or MeshKind.Cylinder or MeshKind.Capsule or MeshKind.Cone;
+
+    private static Mesh Create(MeshKind kind, bool coarse) => kind switch
     {
         MeshKind.Box => Raylib.GenMeshCube(1f, 1f, 1f),
-        MeshKind.Sphere => Raylib.GenMeshSphere(0.5f, 12, Slices),
+        MeshKind.Sphere => coarse ? Raylib.GenMeshSphere(0.5f, 8, CoarseSlices) : Raylib.GenMeshSphere(0.5f, 12, FineSlices),
         MeshKind.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
         MeshKind.Ramp => Upload(MeshShapes.Ramp()),
-        MeshKind.Cylinder => Upload(MeshShapes.Cylinder(Slices)),
-        MeshKind.Capsule => Upload(MeshShapes.Capsule(Slices, 6)),
-        MeshKind.Cone => Upload(MeshShapes.Cone(Slices)),
+        MeshKind.Cylinder => Upload(MeshShapes.Cylinder(coarse ? CoarseSlices : FineSlices)),
+        MeshKind.Capsule => Upload(coarse ? MeshShapes.Capsule(CoarseSlices, 3) : MeshShapes.Capsule(FineSlices, 6)),
+        MeshKind.Cone => Upload(MeshShapes.Cone(coarse ? CoarseSlices : FineSlices)),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No mesh is generated for this kind."),
     };
+
+    private static unsafe MeshBounds Bounds(Mesh mesh) =>
+        MeshBounds.FromVertices(new ReadOnlySpan<Vector3>(mesh.Vertices, mesh.VertexCount));
 
     private static unsafe Mesh Upload(MeshData data)
     {
@@ -52,8 +85,8 @@ public sealed class MeshLibrary : IDisposable
             Normals = (float*)Raylib.MemAlloc((uint)(data.Normals.Length * 3 * sizeof(float))),
             Indices = (ushort*)Raylib.MemAlloc((uint)(data.Indices.Length * sizeof(ushort))),
         };
-        data.Positions.AsSpan().CopyTo(new Span<System.Numerics.Vector3>(mesh.Vertices, data.Positions.Length));
-        data.Normals.AsSpan().CopyTo(new Span<System.Numerics.Vector3>(mesh.Normals, data.Normals.Length));
+        data.Positions.AsSpan().CopyTo(new Span<Vector3>(mesh.Vertices, data.Positions.Length));
+        data.Normals.AsSpan().CopyTo(new Span<Vector3>(mesh.Normals, data.Normals.Length));
         data.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, data.Indices.Length));
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

@@ -1,9 +1,7 @@
-using LaneRunner.Engine.Rendering;
-
 namespace LaneRunner.Desktop.Rendering;
 
 /// <summary>
-/// Groups the frame's mesh renderers by <see cref="BatchKey"/>, reusing batches and their transform
+/// Groups a frame's items by <see cref="BatchKey"/>, reusing batches and their transform
 /// arrays from frame to frame. A key no renderer used this frame gives its batch back for reuse, so
 /// tweened colours do not pile up batches.
 /// </summary>
@@ -17,17 +15,34 @@ public sealed class RenderBatcher
     /// <summary>This frame's non-empty batches: every opaque one, then every translucent one.</summary>
     public IReadOnlyList<RenderBatch> Batches => _ordered;
 
-    public void Collect(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>How many items the last <see cref="Collect"/> put in batches.</summary>
+    public int DrawnInstances { get; private set; }
+
+    /// <summary>Batches the items, leaving out the hidden ones; no marks means every item in full.</summary>
+    public void Collect(ReadOnlySpan<RenderItem> items, ReadOnlySpan<Visibility> marks)
     {
+        if (!marks.IsEmpty && marks.Length != items.Length)
+        {
+            throw new ArgumentException("Give one mark per item, or none.", nameof(marks));
+        }
+
         for (var i = 0; i < _live.Count; i++)
         {
             _live[i].Clear();
         }
 
-        for (var i = 0; i < renderers.Count; i++)
+        DrawnInstances = 0;
+        for (var i = 0; i < items.Length; i++)
         {
-            var r = renderers[i];
-            BatchFor(new BatchKey(r.Mesh, r.Color, r.Unlit)).Add(r.Object.LocalToWorld);
+            var mark = marks.IsEmpty ? Visibility.Fine : marks[i];
+            if (mark == Visibility.Hidden)
+            {
+                continue;
+            }
+
+            ref readonly var item = ref items[i];
+            BatchFor(new BatchKey(item.Mesh, item.Color, item.Unlit, mark == Visibility.Coarse)).Add(item.World);
+            DrawnInstances++;
         }
 
         RetireEmptyBatches();

@@ -1,14 +1,12 @@
 using System.Numerics;
 using LaneRunner.Engine.Core;
-using LaneRunner.Engine.Rendering;
 using Raylib_cs;
-using EngineCamera = LaneRunner.Engine.Rendering.Camera;
 
 namespace LaneRunner.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's mesh renderers from every active camera in depth order, one instanced draw per
-/// batch of renderers sharing mesh, colour and the unlit flag. Call between BeginDrawing and EndDrawing.
+/// Draws a frame's items from every camera in depth order, one instanced draw per batch of items sharing
+/// mesh, colour and the unlit flag, leaving out what no camera can show. Call between BeginDrawing and EndDrawing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -19,20 +17,59 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly SceneShader _shader = new();
     private readonly RenderBatcher _batcher = new();
+    private readonly SceneFrame _live = new();
+    private readonly ViewCuller _culler;
+    private readonly int[] _fineTriangles;
+    private readonly int[] _coarseTriangles;
+
+    public SceneRenderer()
+    {
+        _culler = new ViewCuller(_meshes.Bounds(), _meshes.Coarse());
+        var kinds = Enum.GetValues<Engine.Rendering.MeshKind>();
+        _fineTriangles = new int[kinds.Length];
+        _coarseTriangles = new int[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            _fineTriangles[(int)kind] = _meshes[kind, false].TriangleCount;
+            _coarseTriangles[(int)kind] = _meshes[kind, true].TriangleCount;
+        }
+    }
+
+    /// <summary>Whether items that cannot show are left out; the picture is the same either way.</summary>
+    public bool Culling
+    {
+        get => _culler.HideUnseen;
+        set => _culler.HideUnseen = value;
+    }
+
+    /// <summary>The counts of the last frame drawn.</summary>
+    public RenderStats LastFrame { get; private set; }
 
     public void Draw(World world)
     {
-        var rendering = world.Rendering;
-        var cameras = rendering.Cameras;
-        if (cameras.Count == 0)
+        _live.Capture(world);
+        Draw(_live);
+    }
+
+    public void Draw(SceneFrame frame)
+    {
+        var cameras = frame.Cameras;
+        LastFrame = default;
+        if (cameras.Length == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
 
-        _batcher.Collect(rendering.Renderers);
-        var bend = rendering.Bending is { } b ? new Vector2(b.HorizontalBend, b.VerticalBend) * b.Strength : Vector2.Zero;
-        for (var i = 0; i < cameras.Count; i++)
+        var items = frame.Items;
+        long triangles = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            triangles += _fineTriangles[(int)items[i].Mesh];
+        }
+
+        var height = Raylib.GetRenderHeight();
+        for (var i = 0; i < cameras.Length; i++)
         {
             // Only the first camera clears; later ones add to its picture and depth (rlgl has no depth-only clear).
             if (i == 0)
@@ -40,7 +77,16 @@ public sealed class SceneRenderer : IDisposable
                 Raylib.ClearBackground(cameras[i].ClearColor.ToRaylib());
             }
 
-            DrawFrom(cameras[i], bend);
+            // Full fog matches the background only where this camera's clear colour is all that lies behind,
+            // and no later camera meets the depth it leaves.
+            var marks = _culler.Mark(items, cameras[i], frame.Bend, fogIsBackground: cameras.Length == 1, height);
+            _batcher.Collect(items, marks);
+            var drawnTriangles = DrawFrom(cameras[i], frame.Bend);
+            LastFrame = new RenderStats(
+                LastFrame.Instances + items.Length,
+                LastFrame.DrawnInstances + _batcher.DrawnInstances,
+                LastFrame.Triangles + triangles,
+                LastFrame.DrawnTriangles + drawnTriangles);
         }
     }
 
@@ -50,36 +96,36 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
     }
 
-    private void DrawFrom(EngineCamera camera, Vector2 bend)
+    private long DrawFrom(in CameraView camera, Vector2 bend)
     {
-        var o = camera.Object;
-        var shake = o.GetComponent<CameraShake>();
-        var position = o.Position + (shake is null ? Vector3.Zero : shake.Offset);
-        var forward = o.Forward;
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         // The scene is left-handed (+x right when looking along +z), raylib right-handed: the view mirrors x,
         // which turns every triangle's winding around, so the culled side turns around too.
         Raylib.BeginMode3D(new Camera3D
         {
-            Position = Mirror(position),
-            Target = Mirror(position + forward),
+            Position = Mirror(camera.Position),
+            Target = Mirror(camera.Position + camera.Forward),
             Up = Vector3.UnitY,
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         });
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(CullFront);
-        _shader.SetView(position, forward, bend, camera.ClearColor, camera.FogStart, camera.FogEnd);
+        _shader.SetView(camera.Position, camera.Forward, bend, camera.ClearColor, camera.FogStart, camera.FogEnd);
         var batches = _batcher.Batches;
+        long triangles = 0;
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            _shader.SetBatch(batch.Key.Color, batch.Key.Unlit);
-            Raylib.DrawMeshInstanced(_meshes[batch.Key.Mesh], _shader.Material, batch.Transforms, batch.Count);
+            var key = batch.Key;
+            _shader.SetBatch(key.Color, key.Unlit);
+            Raylib.DrawMeshInstanced(_meshes[key.Mesh, key.Coarse], _shader.Material, batch.Transforms, batch.Count);
+            triangles += (long)batch.Count * (key.Coarse ? _coarseTriangles : _fineTriangles)[(int)key.Mesh];
         }
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
+        return triangles;
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);

@@ -13,6 +13,7 @@ public sealed class RenderBatcherTests
 
     private readonly World _world = new(new WorldOptions { ErrorWriter = new StringWriter() });
     private readonly RenderBatcher _batcher = new();
+    private readonly SceneFrame _frame = new();
 
     public static TheoryData<string, (MeshKind, Color, bool)[], (MeshKind, Color, bool, int)[]> Groupings => new()
     {
@@ -42,7 +43,7 @@ public sealed class RenderBatcherTests
             AddRenderer(mesh, color, unlit, Vector3.Zero);
         }
 
-        _batcher.Collect(_world.Rendering.Renderers);
+        Collect();
 
         var actual = _batcher.Batches.Select(b => (b.Key.Mesh, b.Key.Color, b.Key.Unlit, b.Count)).OrderBy(x => x.ToString()).ToList();
         var wanted = expected.OrderBy(x => x.ToString()).ToList();
@@ -58,7 +59,7 @@ public sealed class RenderBatcherTests
         var child = AddRenderer(MeshKind.Box, Red, false, Vector3.Zero, parent);
         child.Object.LocalPosition = new Vector3(1f, 2f, 3f);
 
-        _batcher.Collect(_world.Rendering.Renderers);
+        Collect();
 
         var m = Assert.Single(_batcher.Batches).Transforms[0];
         Assert.Equal(new Vector4(12f, 4f, 6f, 1f), new Vector4(m.M14, m.M24, m.M34, m.M44));
@@ -75,8 +76,8 @@ public sealed class RenderBatcherTests
             AddRenderer(MeshKind.Box, Red, false, new Vector3(i, 0f, 0f));
         }
 
-        _batcher.Collect(_world.Rendering.Renderers);
-        _batcher.Collect(_world.Rendering.Renderers);
+        Collect();
+        Collect();
 
         var batch = Assert.Single(_batcher.Batches);
         Assert.Equal(count, batch.Count);
@@ -92,7 +93,7 @@ public sealed class RenderBatcherTests
         AddRenderer(MeshKind.Sphere, Glass, false, Vector3.Zero);
         AddRenderer(MeshKind.Sphere, Blue, false, Vector3.Zero);
 
-        _batcher.Collect(_world.Rendering.Renderers);
+        Collect();
 
         var translucent = _batcher.Batches.Select(b => b.Key.IsTranslucent).ToList();
         Assert.Equal([false, false, true, true], translucent);
@@ -103,24 +104,56 @@ public sealed class RenderBatcherTests
     {
         var red = AddRenderer(MeshKind.Box, Red, false, Vector3.Zero);
         var blue = AddRenderer(MeshKind.Box, Blue, false, Vector3.Zero);
-        _batcher.Collect(_world.Rendering.Renderers);
+        Collect();
         var letGo = _batcher.Batches.ToList();
 
         red.Enabled = false;
         blue.Object.SetActive(false);
-        _batcher.Collect(_world.Rendering.Renderers);
+        Collect();
         Assert.Empty(_batcher.Batches);
 
         // A tweened colour makes a new key every frame; its batch must come from the ones let go.
         var tweened = AddRenderer(MeshKind.Box, Red.Shade(0.9f), false, Vector3.Zero);
-        _batcher.Collect(_world.Rendering.Renderers);
+        Collect();
         tweened.Color = Red.Shade(0.8f);
-        _batcher.Collect(_world.Rendering.Renderers);
+        Collect();
 
         var batch = Assert.Single(_batcher.Batches);
         Assert.Equal(Red.Shade(0.8f), batch.Key.Color);
         Assert.Equal(1, batch.Count);
         Assert.Contains(batch, letGo);
+    }
+
+    [Fact]
+    public void Hidden_items_are_left_out_and_coarse_ones_get_batches_of_their_own()
+    {
+        AddRenderer(MeshKind.Sphere, Red, false, new Vector3(0f, 0f, 0f));
+        AddRenderer(MeshKind.Sphere, Red, false, new Vector3(1f, 0f, 0f));
+        AddRenderer(MeshKind.Sphere, Red, false, new Vector3(2f, 0f, 0f));
+        AddRenderer(MeshKind.Sphere, Red, false, new Vector3(3f, 0f, 0f));
+        _frame.Capture(_world);
+
+        _batcher.Collect(_frame.Items, [Visibility.Fine, Visibility.Hidden, Visibility.Coarse, Visibility.Fine]);
+
+        var batches = _batcher.Batches.Select(b => (b.Key.Coarse, b.Count, Xs: string.Join(",", b.Transforms.Take(b.Count).Select(t => t.M14)))).OrderBy(b => b.Coarse).ToList();
+        Assert.Equal([(false, 2, "0,3"), (true, 1, "2")], batches);
+        Assert.Equal(3, _batcher.DrawnInstances);
+    }
+
+    [Fact]
+    public void Marks_must_be_one_per_item()
+    {
+        AddRenderer(MeshKind.Box, Red, false, Vector3.Zero);
+        AddRenderer(MeshKind.Box, Red, false, Vector3.Zero);
+        _frame.Capture(_world);
+
+        Assert.Throws<ArgumentException>(() => _batcher.Collect(_frame.Items, [Visibility.Fine]));
+    }
+
+    private void Collect()
+    {
+        _frame.Capture(_world);
+        _batcher.Collect(_frame.Items, []);
     }
 
     private MeshRenderer AddRenderer(MeshKind mesh, Color color, bool unlit, Vector3 at, SceneObject? parent = null)

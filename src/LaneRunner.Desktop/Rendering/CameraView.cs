@@ -1,0 +1,15 @@
+using System.Numerics;
+using LaneRunner.Engine.Core;
+
+namespace LaneRunner.Desktop.Rendering;
+
+/// <summary>One camera as it stands in a frame: where it is (shake included), where it looks, its lens and fog.</summary>
+public readonly record struct CameraView(
+    Vector3 Position,
+    Vector3 Forward,
+    float FieldOfView,
+    float NearClip,
+    float FarClip,
+    float FogStart,
+    float FogEnd,
+    Color ClearColor);

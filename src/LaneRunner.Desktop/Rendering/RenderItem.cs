@@ -1,0 +1,8 @@
+using System.Numerics;
+using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Rendering;
+
+namespace LaneRunner.Desktop.Rendering;
+
+/// <summary>One mesh renderer as it stands in a frame: what it draws and where.</summary>
+public readonly record struct RenderItem(MeshKind Mesh, Color Color, bool Unlit, Matrix4x4 World);
