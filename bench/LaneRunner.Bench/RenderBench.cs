@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using LaneRunner.Desktop.Hosting;
 using LaneRunner.Desktop.Rendering;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Hosting;
@@ -13,7 +14,8 @@ namespace LaneRunner.Bench;
 /// <summary>
 /// Records a stretch of the run scene under the autopilot, then replays the same frames in a 540 x 960 window
 /// through the game's scene renderer and through <see cref="BareRenderer"/>, frame by frame in turn, each
-/// frame ending with EndDrawing, where the GPU work is paid. No multisampling, no frame cap.
+/// frame ending with EndDrawing, where the GPU work is paid. The window is the game's default one
+/// (multisampling as the renderer decides: off on a software renderer), with no frame cap.
 /// </summary>
 public static class RenderBench
 {
@@ -26,8 +28,17 @@ public static class RenderBench
     {
         var frames = Record();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0);
+        // The window the game opens by default: samples asked for, then left off on a software renderer.
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "LaneRunner render bench");
+        var renderer = GraphicsDriver.Renderer();
+        var smooths = GraphicsDriver.Smooths(Multisampling.Auto, renderer);
+        if (!smooths)
+        {
+            GraphicsDriver.StopMultisampling();
+        }
+
+        Console.WriteLine($"render bench: drawn by {renderer ?? "an unknown renderer"}, multisampling {(smooths ? "on" : "off")}");
         Raylib.SetTargetFPS(0);
         try
         {
