@@ -53,7 +53,9 @@ internal static class Program
         }
 
         var preferences = PreferenceStore.Open(folder);
-        return options.Headless ? RunHeadless(options, preferences) : RunWindow(options, preferences);
+        var code = options.Headless ? RunHeadless(options, preferences) : RunWindow(options, preferences);
+        StartupMarks.Exiting(Errors);
+        return code;
     }
 
     private static World MakeWorld(LaunchOptions options, PreferenceStore preferences, IAudioBackend audio)
@@ -94,13 +96,15 @@ internal static class Program
     {
         var world = MakeWorld(options, preferences, new SilentAudioBackend());
         var host = new HeadlessHost(world);
+        host.Step();
+        StartupMarks.FirstFrame(Errors);
         if (options.Frames is { } frames)
         {
-            host.RunFrames(frames);
+            host.RunFrames(frames - 1);
         }
         else
         {
-            host.RunSeconds(options.Seconds!.Value);
+            host.RunSeconds(options.Seconds!.Value - host.FrameTime);
         }
 
         // Checked while the last screen still stands; shutting down takes it away.

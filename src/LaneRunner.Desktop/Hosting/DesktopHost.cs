@@ -135,6 +135,11 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                StartupMarks.FirstFrame(SafeWriter.StandardError);
+            }
+
             if (last || World.App.QuitRequested)
             {
                 return;
