@@ -60,6 +60,21 @@ public sealed class DesktopHost
         }
 
         _ran = true;
+        try
+        {
+            OpenAndRun();
+        }
+        finally
+        {
+            // Whatever went wrong, the boot is over before the caller lets go of the world and its audio.
+            WaitForBoot();
+        }
+    }
+
+    private void WaitForBoot() => Options.Booting?.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+
+    private void OpenAndRun()
+    {
         if (DisplayProbe.WhyNoDisplay() is { } reason)
         {
             throw new WindowUnavailableException(reason);
@@ -84,6 +99,8 @@ public sealed class DesktopHost
         {
             using var scene = new SceneRenderer();
             using var painter = new UiPainter();
+            // Rethrows what the boot threw, as if it had run here.
+            Options.Booting?.GetAwaiter().GetResult();
             World.Ui.TextMeasure = painter.TextMeasure;
             try
             {
@@ -97,6 +114,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            WaitForBoot();
             World.Shutdown();
             Raylib.CloseWindow();
         }

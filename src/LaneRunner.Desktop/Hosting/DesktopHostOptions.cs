@@ -15,4 +15,7 @@ public sealed record DesktopHostOptions
 
     /// <summary>Where to save a PNG of the window as drawn on the last frame of <see cref="FrameLimit"/>.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The world's boot, if it runs on another thread: the host opens the window meanwhile and waits for it before the first frame.</summary>
+    public Task? Booting { get; init; }
 }
