@@ -27,10 +27,13 @@ public static class SoundBank
     /// </summary>
     public static bool ComposeThemeInBackground { get; set; }
 
+    /// <summary>The table, with the theme composed in the background or not as <see cref="ComposeThemeInBackground"/> says.</summary>
+    public static Sound[] CreateTable() => CreateTable(ComposeThemeInBackground);
+
     /// <summary>One row per sound, the theme looping; volumes balance the effects under the music.</summary>
-    public static Sound[] CreateTable() =>
+    public static Sound[] CreateTable(bool themeInBackground) =>
     [
-        ComposeThemeInBackground ? Pending(Task.Run(ThemeComposer.Compose), Theme, 0.55f, loop: true) : Row(ThemeComposer.Compose(), 0.55f, loop: true),
+        themeInBackground ? Pending(Task.Run(ThemeComposer.Compose), Theme, 0.55f, loop: true) : Row(ThemeComposer.Compose(), 0.55f, loop: true),
         Row(SoundEffects.CoinCollect(), 0.6f),
         Row(SoundEffects.PowerUp(), 0.7f),
         Row(SoundEffects.Death(), 0.9f),
