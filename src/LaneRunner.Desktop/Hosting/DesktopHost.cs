@@ -156,6 +156,8 @@ public sealed class DesktopHost
             if (frame == 1)
             {
                 StartupMarks.FirstFrame(SafeWriter.StandardError);
+                // Opening the window, the atlas and the first shader compiles leave freed C memory behind.
+                NativeHeap.Trim();
             }
 
             if (last || World.App.QuitRequested)

@@ -66,17 +66,23 @@ internal sealed class UiAtlas : IDisposable
         var cells = new Rectangle[names.Count + 1];
         for (var i = 0; i < cells.Length; i++)
         {
-            cells[i] = new Rectangle(Gutter + (i % columns * pitch), i / columns * pitch, IconSize, IconSize);
+            cells[i] = new Rectangle(Gutter + (i % columns * pitch), iconsTop + (i / columns * pitch), IconSize, IconSize);
         }
 
-        // Every icon in one render target, read back once; cells lie as in the atlas, shifted up to the target's top.
-        var target = Raylib.LoadRenderTexture(width, rows * pitch);
+        // A row of icons at a time in one render target, each row read back once: one target per icon
+        // meant a read-back per icon, one for them all a target as big as the atlas.
+        var target = Raylib.LoadRenderTexture(width, IconSize);
         try
         {
-            DrawIcons(target, cells, i => i < names.Count ? f => art.Draw(names[i], f) : art.Placeholder);
-            var icons = Raylib.LoadImageFromTexture(target.Texture);
-            Blend(atlas, icons, 0, iconsTop, bottomUp: true);
-            Raylib.UnloadImage(icons);
+            for (var row = 0; row < rows; row++)
+            {
+                var first = row * columns;
+                var count = Math.Min(columns, cells.Length - first);
+                DrawIcons(target, cells.AsSpan(first, count), i => first + i < names.Count ? f => art.Draw(names[first + i], f) : art.Placeholder);
+                var icons = Raylib.LoadImageFromTexture(target.Texture);
+                Blend(atlas, icons, 0, iconsTop + (row * pitch), bottomUp: true);
+                Raylib.UnloadImage(icons);
+            }
         }
         finally
         {
@@ -85,7 +91,7 @@ internal sealed class UiAtlas : IDisposable
 
         for (var i = 0; i < cells.Length; i++)
         {
-            var cell = cells[i] with { Y = cells[i].Y + iconsTop };
+            var cell = cells[i];
             if (i < names.Count)
             {
                 _iconCells[names[i]] = cell;
@@ -137,7 +143,8 @@ internal sealed class UiAtlas : IDisposable
         }
     }
 
-    private static void DrawIcons(RenderTexture2D target, Rectangle[] cells, Func<int, Action<IconFrame>> drawing)
+    /// <summary>Draws a row of icons into the target, cleared first; only the cells' x counts, the row sits at the target's top.</summary>
+    private static void DrawIcons(RenderTexture2D target, ReadOnlySpan<Rectangle> cells, Func<int, Action<IconFrame>> drawing)
     {
         Raylib.BeginTextureMode(target);
         // Transparent white: where filtering mixes edge texels with empty ones, edges lighten instead of darkening.
@@ -149,8 +156,8 @@ internal sealed class UiAtlas : IDisposable
         {
             var cell = cells[i];
             // An icon may reach past its cell; the scissor keeps it out of its neighbours, as a target of its own did.
-            Raylib.BeginScissorMode((int)cell.X, (int)cell.Y, IconSize, IconSize);
-            drawing(i)(new IconFrame(new Vector2(cell.X + (IconSize / 2f), cell.Y + (IconSize / 2f)), IconSize));
+            Raylib.BeginScissorMode((int)cell.X, 0, IconSize, IconSize);
+            drawing(i)(new IconFrame(new Vector2(cell.X + (IconSize / 2f), IconSize / 2f), IconSize));
             Raylib.EndScissorMode();
         }
 
