@@ -116,7 +116,7 @@ public sealed unsafe class AtlasPixels : IDisposable
     }
 
     /// <summary>
-    /// Fills every level below 0 from the 2 x 2 block above it (an odd last row or column repeats), averaged in
+    /// Fills every level below 0 from the 2 x 2 block above it (a side already one texel long takes its texel twice), averaged in
     /// pairs with rounding, first across then down: the same bytes as the driver's own mipmaps here.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
