@@ -83,7 +83,31 @@ public static class StartupBench
         return runs % 2 == 1 ? samples[runs / 2] : (samples[(runs / 2) - 1] + samples[runs / 2]) / 2.0;
     }
 
+    /// <summary>
+    /// One start that got to its first frame. Under Xvfb the game now and then dies of a segmentation fault
+    /// before its first frame (seen on main too); such a start is said and made again, a few times at most.
+    /// </summary>
     private static (double FirstFrameMs, double PeakKilobytes) Start(string game, string[] gameArgs)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var (firstFrameMs, peakKilobytes, exitCode) = StartOnce(game, gameArgs);
+            if (exitCode == 0 && firstFrameMs is { } ms)
+            {
+                return (ms, peakKilobytes);
+            }
+
+            var what = $"{Path.GetFileName(game)} {string.Join(' ', gameArgs)} exited with {exitCode}{(firstFrameMs is null ? " before its first frame" : "")}";
+            if (attempt == 3)
+            {
+                throw new InvalidOperationException($"{what}, three times running.");
+            }
+
+            Console.WriteLine($"{what}; starting it again");
+        }
+    }
+
+    private static (double? FirstFrameMs, double PeakKilobytes, int ExitCode) StartOnce(string game, string[] gameArgs)
     {
         var data = Directory.CreateTempSubdirectory("lanerunner-startup-");
         try
@@ -128,12 +152,7 @@ public static class StartupBench
             }
 
             process.WaitForExit();
-            if (process.ExitCode != 0 || !firstFrame.Task.IsCompleted)
-            {
-                throw new InvalidOperationException($"{game} {string.Join(' ', gameArgs)} exited with {process.ExitCode} without reporting its first frame.");
-            }
-
-            return (firstFrame.Task.Result, peak);
+            return (firstFrame.Task.IsCompleted ? firstFrame.Task.Result : null, peak, process.ExitCode);
         }
         finally
         {
