@@ -2,6 +2,12 @@ using LaneRunner.Bench;
 
 // Benchmarks of the engine and the game, run in Release: dotnet run -c Release --project bench/LaneRunner.Bench
 var which = args.Length > 0 ? args[0] : "all";
+if (which is "startup")
+{
+    Console.WriteLine(StartupBench.Run(args[1..]));
+    return 0;
+}
+
 var report = new List<BenchResult>();
 if (which is "all" or "engine")
 {

@@ -6,6 +6,7 @@ using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Hosting;
 using LaneRunner.Engine.Storage;
 using LaneRunner.Game;
+using LaneRunner.Game.Audio;
 using LaneRunner.Game.Ui;
 using Raylib_cs;
 
@@ -53,10 +54,21 @@ internal static class Program
         }
 
         var preferences = PreferenceStore.Open(folder);
-        return options.Headless ? RunHeadless(options, preferences) : RunWindow(options, preferences);
+        // The game starts silent rather than wait for the music; it comes in a few frames later.
+        SoundBank.ComposeThemeInBackground = true;
+        var code = options.Headless ? RunHeadless(options, preferences) : RunWindow(options, preferences);
+        StartupMarks.Exiting(Errors);
+        return code;
     }
 
     private static World MakeWorld(LaunchOptions options, PreferenceStore preferences, IAudioBackend audio)
+    {
+        var world = CreateWorld(options, preferences, audio);
+        Boot(world, options);
+        return world;
+    }
+
+    private static World CreateWorld(LaunchOptions options, PreferenceStore preferences, IAudioBackend audio)
     {
         if (options.Date is { } today)
         {
@@ -71,11 +83,16 @@ internal static class Program
         });
         if (options.WindowSize is { } size)
         {
-            // The scene is built at boot, before the window opens; it must see the screen it will be shown on.
+            // The scene is built at boot, before the first frame; it must see the screen it will be shown on.
             world.App.ScreenWidth = size.Width;
             world.App.ScreenHeight = size.Height;
         }
 
+        return world;
+    }
+
+    private static void Boot(World world, LaunchOptions options)
+    {
         GameApp.Boot(world);
         if (options.Autoplay)
         {
@@ -86,21 +103,21 @@ internal static class Program
         {
             GameApp.OpenScreen(world, screen);
         }
-
-        return world;
     }
 
     private static int RunHeadless(LaunchOptions options, PreferenceStore preferences)
     {
         var world = MakeWorld(options, preferences, new SilentAudioBackend());
         var host = new HeadlessHost(world);
+        host.Step();
+        StartupMarks.FirstFrame(Errors);
         if (options.Frames is { } frames)
         {
-            host.RunFrames(frames);
+            host.RunFrames(frames - 1);
         }
         else
         {
-            host.RunSeconds(options.Seconds!.Value);
+            host.RunSeconds(options.Seconds!.Value - host.FrameTime);
         }
 
         // Checked while the last screen still stands; shutting down takes it away.
@@ -121,11 +138,13 @@ internal static class Program
         // Raylib's start-up chatter would bury the summary line of a scripted run.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = new RaylibAudioBackend();
-        var world = MakeWorld(options, preferences, audio);
+        var world = CreateWorld(options, preferences, audio);
+        // The scene is built while the window opens: neither needs the other until the first frame.
+        var booting = Task.Run(() => Boot(world, options));
         DesktopHost host;
         try
         {
-            var window = new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, Multisampling = options.Multisampling };
+            var window = new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, Multisampling = options.Multisampling, Booting = booting };
             if (options.WindowSize is { } size)
             {
                 window = window with { Width = size.Width, Height = size.Height };

@@ -1,3 +1,4 @@
+using LaneRunner.Desktop.Hosting;
 using LaneRunner.Engine.Audio;
 using LaneRunner.Engine.Core;
 using Raylib_cs;
@@ -51,7 +52,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (IsAvailable)
         {
-            VoicesOf(clip).Prepare(stream: clip.Length > StreamedLength);
+            var stream = clip.Length > StreamedLength;
+            VoicesOf(clip).Prepare(stream);
+            if (stream)
+            {
+                // Readying a long clip converts it through large temporary buffers.
+                NativeHeap.Trim();
+            }
         }
     }
 

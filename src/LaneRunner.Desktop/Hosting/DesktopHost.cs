@@ -16,6 +16,9 @@ namespace LaneRunner.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost
 {
+    private const int GlfwStartAttempts = 3;
+    private const int GlfwRetryMilliseconds = 150;
+
     private readonly DesktopInput _input = new();
 
     // Hidden switches that make two runs draw the same frames, to compare their pictures.
@@ -70,13 +73,28 @@ public sealed class DesktopHost
         }
 
         _ran = true;
+        try
+        {
+            OpenAndRun();
+        }
+        finally
+        {
+            // Whatever went wrong, the boot is over before the caller lets go of the world and its audio.
+            WaitForBoot();
+        }
+    }
+
+    private void WaitForBoot() => Options.Booting?.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+
+    private void OpenAndRun()
+    {
         if (DisplayProbe.WhyNoDisplay() is { } reason)
         {
             throw new WindowUnavailableException(reason);
         }
 
         DisplayLoss.ExitWhenLost(World.Shutdown);
-        if (RaylibGlfw.TryFind(out _) is { } glfw && !glfw.Init())
+        if (RaylibGlfw.TryFind(out _) is { } glfw && !StartGlfw(glfw))
         {
             throw new WindowUnavailableException($"could not open a window: the display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not answer");
         }
@@ -109,6 +127,8 @@ public sealed class DesktopHost
         {
             using var scene = new SceneRenderer { Culling = _culling };
             using var painter = new UiPainter();
+            // Rethrows what the boot threw, as if it had run here.
+            Options.Booting?.GetAwaiter().GetResult();
             World.Ui.TextMeasure = painter.TextMeasure;
             try
             {
@@ -122,6 +142,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            WaitForBoot();
             World.Shutdown();
             Raylib.CloseWindow();
         }
@@ -160,10 +181,36 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                StartupMarks.FirstFrame(SafeWriter.StandardError);
+                // Opening the window, the atlas and the first shader compiles leave freed C memory behind.
+                NativeHeap.Trim();
+            }
+
             if (last || World.App.QuitRequested)
             {
                 return;
             }
+        }
+    }
+
+    /// <summary>A loaded X server sometimes refuses a connection for a moment; a few tries tell that from a display that is gone.</summary>
+    private static bool StartGlfw(RaylibGlfw glfw)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            if (glfw.Init())
+            {
+                return true;
+            }
+
+            if (attempt == GlfwStartAttempts)
+            {
+                return false;
+            }
+
+            Thread.Sleep(GlfwRetryMilliseconds);
         }
     }
 

@@ -17,4 +17,7 @@ public sealed record DesktopHostOptions
     public string? ScreenshotPath { get; init; }
 
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
+
+    /// <summary>The world's boot, if it runs on another thread: the host opens the window meanwhile and waits for it before the first frame.</summary>
+    public Task? Booting { get; init; }
 }

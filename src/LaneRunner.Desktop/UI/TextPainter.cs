@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using LaneRunner.Desktop.Rendering;
 using LaneRunner.Engine.UI;
 using Raylib_cs;
@@ -7,13 +8,17 @@ namespace LaneRunner.Desktop.UI;
 
 /// <summary>
 /// Draws a text label line by line, aligned in its rectangle, with its shadow and outline; text too big for
-/// the rectangle is drawn smaller, by the label's own fit.
+/// the rectangle is drawn smaller, by the label's own fit. Lines are encoded and measured again only when
+/// the label's characters or drawn size change.
 /// </summary>
-internal sealed class TextPainter
+internal sealed unsafe class TextPainter
 {
     private const int OutlineCopies = 8;
 
     private readonly UiFont _font;
+
+    // Each label's lines as last drawn; a label that goes away takes its layout with it.
+    private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
 
     // The style of the label being drawn, shared by its lines.
     private Color _color;
@@ -50,8 +55,19 @@ internal sealed class TextPainter
             area = new Rectangle(area.X + margin, area.Y + margin, area.Width - (2f * margin), area.Height - (2f * margin));
         }
 
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout();
+            _layouts.Add(text, layout);
+        }
+
+        if (!layout.Matches(value, size))
+        {
+            layout.Build(value, size, _font);
+        }
+
         var lineHeight = size * Text.LineSpacing;
-        var blockHeight = size + ((CountLines(value) - 1) * lineHeight);
+        var blockHeight = size + ((layout.LineCount - 1) * lineHeight);
         var y = text.VerticalAlignment switch
         {
             VerticalAlignment.Top => area.Y,
@@ -64,44 +80,20 @@ internal sealed class TextPainter
         _pixelScale = placement.PixelScale;
         _fit = fit;
         _opacity = opacity;
-        var rest = value;
-        while (true)
+        fixed (byte* bytes = layout.Bytes)
         {
-            var end = rest.IndexOf('\n');
-            DrawLine(text, end < 0 ? rest : rest[..end], area, y);
-            if (end < 0)
+            for (var line = 0; line < layout.LineCount; line++, y += lineHeight)
             {
-                return;
+                if (!layout.IsEmptyLine(line))
+                {
+                    DrawLine(text, bytes + layout.LineStart(line), layout.LineWidth(line), area, y);
+                }
             }
-
-            rest = rest[(end + 1)..];
-            y += lineHeight;
         }
     }
 
-    private static int CountLines(ReadOnlySpan<char> value)
+    private void DrawLine(Text text, byte* line, float width, Rectangle area, float y)
     {
-        var lines = 1;
-        foreach (var c in value)
-        {
-            if (c == '\n')
-            {
-                lines++;
-            }
-        }
-
-        return lines;
-    }
-
-    private void DrawLine(Text text, ReadOnlySpan<char> line, Rectangle area, float y)
-    {
-        if (line.IsEmpty)
-        {
-            return;
-        }
-
-        _font.Prepare(line);
-        var width = _font.Measure(_size).X;
         var x = text.HorizontalAlignment switch
         {
             HorizontalAlignment.Left => area.X,
@@ -114,7 +106,7 @@ internal sealed class TextPainter
         if (text.Shadow is { } shadow)
         {
             var offset = new Vector2(shadow.Offset.X * _pixelScale.X, -shadow.Offset.Y * _pixelScale.Y);
-            _font.Draw(at + offset, _size, Faded(shadow.Color, _opacity));
+            _font.Draw(line, at + offset, _size, Faded(shadow.Color, _opacity));
         }
 
         if (text.Outline is { } outline)
@@ -124,11 +116,11 @@ internal sealed class TextPainter
             for (var i = 0; i < OutlineCopies; i++)
             {
                 var angle = i * 2f * MathF.PI / OutlineCopies;
-                _font.Draw(at + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * thickness), _size, outlineColor);
+                _font.Draw(line, at + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * thickness), _size, outlineColor);
             }
         }
 
-        _font.Draw(at, _size, _color);
+        _font.Draw(line, at, _size, _color);
     }
 
     private static Color Faded(LaneRunner.Engine.Core.Color color, float opacity) =>

@@ -45,7 +45,10 @@ internal sealed class UiAtlas : IDisposable
 
         var source = _ownsSourceFont ? loaded : Raylib.GetFontDefault();
         var glyphs = Raylib.LoadImageFromTexture(source.Texture);
-        Raylib.ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
+        if (glyphs.Format is not (PixelFormat.UncompressedR8G8B8A8 or PixelFormat.UncompressedGrayAlpha))
+        {
+            Raylib.ImageFormat(ref glyphs, PixelFormat.UncompressedR8G8B8A8);
+        }
 
         var names = UiIcons.All;
         var pitch = IconSize + Gutter;
@@ -54,29 +57,31 @@ internal sealed class UiAtlas : IDisposable
         var rows = (names.Count + columns) / columns;
         var iconsTop = glyphs.Height + Gutter;
         var whiteTop = iconsTop + (rows * pitch);
-        var atlas = Raylib.GenImageColor(width, whiteTop + WhiteBlock + Gutter, Empty);
+        using var atlas = new AtlasPixels(width, whiteTop + WhiteBlock + Gutter, Empty);
         // The glyphs sit at the origin, so the font's glyph rectangles stay valid in the atlas.
-        Raylib.ImageDraw(ref atlas, glyphs, new Rectangle(0f, 0f, glyphs.Width, glyphs.Height), new Rectangle(0f, 0f, glyphs.Width, glyphs.Height), Color.White);
+        Blend(atlas, glyphs, 0, 0, bottomUp: false);
         Raylib.UnloadImage(glyphs);
 
         var art = new IconArt(new UiFont(source));
-        var target = Raylib.LoadRenderTexture(IconSize, IconSize);
+        var cells = new Rectangle[names.Count + 1];
+        for (var i = 0; i < cells.Length; i++)
+        {
+            cells[i] = new Rectangle(Gutter + (i % columns * pitch), iconsTop + (i / columns * pitch), IconSize, IconSize);
+        }
+
+        // A row of icons at a time in one render target, each row read back once: one target per icon
+        // meant a read-back per icon, one for them all a target as big as the atlas.
+        var target = Raylib.LoadRenderTexture(width, IconSize);
         try
         {
-            for (var i = 0; i <= names.Count; i++)
+            for (var row = 0; row < rows; row++)
             {
-                var cell = new Rectangle(Gutter + (i % columns * pitch), iconsTop + (i / columns * pitch), IconSize, IconSize);
-                if (i < names.Count)
-                {
-                    var name = names[i];
-                    RenderInto(ref atlas, cell, target, f => art.Draw(name, f));
-                    _iconCells[name] = cell;
-                }
-                else
-                {
-                    RenderInto(ref atlas, cell, target, art.Placeholder);
-                    _placeholderCell = cell;
-                }
+                var first = row * columns;
+                var count = Math.Min(columns, cells.Length - first);
+                DrawIcons(target, cells.AsSpan(first, count), i => first + i < names.Count ? f => art.Draw(names[first + i], f) : art.Placeholder);
+                var icons = Raylib.LoadImageFromTexture(target.Texture);
+                Blend(atlas, icons, 0, iconsTop + (row * pitch), bottomUp: true);
+                Raylib.UnloadImage(icons);
             }
         }
         finally
@@ -84,12 +89,23 @@ internal sealed class UiAtlas : IDisposable
             Raylib.UnloadRenderTexture(target);
         }
 
-        Raylib.ImageDrawRectangle(ref atlas, Gutter, whiteTop, WhiteBlock, WhiteBlock, Color.White);
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var cell = cells[i];
+            if (i < names.Count)
+            {
+                _iconCells[names[i]] = cell;
+            }
+            else
+            {
+                _placeholderCell = cell;
+            }
+        }
+
+        atlas.Fill(Gutter, whiteTop, WhiteBlock, WhiteBlock, Color.White);
         WhiteRect = new Rectangle(Gutter + (WhiteBlock / 4), whiteTop + (WhiteBlock / 4), WhiteBlock / 2, WhiteBlock / 2);
-        Texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        var texture = Texture;
-        Raylib.GenTextureMipmaps(ref texture);
+        atlas.BuildMipmaps();
+        var texture = atlas.Upload();
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Texture = texture;
 
@@ -127,7 +143,8 @@ internal sealed class UiAtlas : IDisposable
         }
     }
 
-    private static void RenderInto(ref Raylib_cs.Image atlas, Rectangle cell, RenderTexture2D target, Action<IconFrame> draw)
+    /// <summary>Draws a row of icons into the target, cleared first; only the cells' x counts, the row sits at the target's top.</summary>
+    private static void DrawIcons(RenderTexture2D target, ReadOnlySpan<Rectangle> cells, Func<int, Action<IconFrame>> drawing)
     {
         Raylib.BeginTextureMode(target);
         // Transparent white: where filtering mixes edge texels with empty ones, edges lighten instead of darkening.
@@ -135,17 +152,26 @@ internal sealed class UiAtlas : IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.DisableBackfaceCulling();
-        draw(new IconFrame(new Vector2(IconSize / 2f), IconSize));
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var cell = cells[i];
+            // An icon may reach past its cell; the scissor keeps it out of its neighbours, as a target of its own did.
+            Raylib.BeginScissorMode((int)cell.X, 0, IconSize, IconSize);
+            drawing(i)(new IconFrame(new Vector2(cell.X + (IconSize / 2f), IconSize / 2f), IconSize));
+            Raylib.EndScissorMode();
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+    }
 
-        // Render targets come out upside down.
-        var icon = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref icon);
-        Raylib.ImageDraw(ref atlas, icon, new Rectangle(0f, 0f, IconSize, IconSize), cell, Color.White);
-        Raylib.UnloadImage(icon);
+    private static unsafe void Blend(AtlasPixels atlas, Raylib_cs.Image image, int x, int y, bool bottomUp)
+    {
+        var grayAlpha = image.Format == PixelFormat.UncompressedGrayAlpha;
+        var stride = image.Width * (grayAlpha ? 2 : 4);
+        atlas.Blend(new ReadOnlySpan<byte>(image.Data, stride * image.Height), stride, grayAlpha, image.Width, image.Height, x, y, bottomUp);
     }
 
     /// <summary>Printable ASCII, Latin-1 and a few typographic signs (dashes, quotes, bullet, ellipsis).</summary>

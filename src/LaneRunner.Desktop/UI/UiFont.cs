@@ -35,6 +35,19 @@ internal sealed unsafe class UiFont : ITextMeasure
         }
     }
 
+    /// <summary>Size in pixels of a zero-ended UTF-8 line at a pixel font size.</summary>
+    public float Measure(ReadOnlySpan<byte> zeroEnded, float size)
+    {
+        fixed (byte* text = zeroEnded)
+        {
+            return Raylib.MeasureTextEx(_font, (sbyte*)text, size, Spacing(size)).X;
+        }
+    }
+
+    /// <summary>Draws a zero-ended UTF-8 line with its top-left corner at <paramref name="topLeft"/>.</summary>
+    public void Draw(byte* zeroEnded, Vector2 topLeft, float size, Raylib_cs.Color color) =>
+        Raylib.DrawTextEx(_font, (sbyte*)zeroEnded, topLeft, size, Spacing(size), color);
+
     /// <summary>Width in pixels of a line at a pixel font size; overwrites the prepared line.</summary>
     public float LineWidth(ReadOnlySpan<char> line, float fontSize)
     {

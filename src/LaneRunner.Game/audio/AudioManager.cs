@@ -15,6 +15,9 @@ public sealed class AudioManager : Component
     /// <summary>The one live audio manager.</summary>
     public static AudioManager instance = null!;
 
+    // Rows whose clip is still being made.
+    private int _pending;
+
     /// <summary>Music: does nothing while music is off. The theme is started only when it is not playing already; anything else plays once.</summary>
     public void Play(string name)
     {
@@ -33,7 +36,7 @@ public sealed class AudioManager : Component
         {
             StartUnlessPlaying(row);
         }
-        else
+        else if (row.clip is not null)
         {
             row.source.PlayOneShot(row.clip);
         }
@@ -57,14 +60,48 @@ public sealed class AudioManager : Component
         {
             StartUnlessPlaying(row);
         }
-        else
+        else if (row.clip is not null)
         {
             row.source.PlayOneShot(row.clip);
         }
     }
 
     /// <summary>Pauses the named sound whatever the settings are.</summary>
-    public void Pause(string name) => Find(name)?.source.Pause();
+    public void Pause(string name)
+    {
+        if (Find(name) is { } row)
+        {
+            row.startWhenReady = false;
+            row.source.Pause();
+        }
+    }
+
+    /// <summary>Takes in clips that were being made off the main thread, and starts music that was asked for meanwhile.</summary>
+    protected override void Update()
+    {
+        if (_pending == 0)
+        {
+            return;
+        }
+
+        foreach (var row in sounds)
+        {
+            if (row.pending is not { IsCompleted: true } made)
+            {
+                continue;
+            }
+
+            _pending--;
+            row.pending = null;
+            row.clip = made.Result;
+            row.source.Clip = row.clip;
+            if (row.startWhenReady)
+            {
+                row.startWhenReady = false;
+                StartUnlessPlaying(row);
+            }
+        }
+    }
 
     protected override void Awake()
     {
@@ -76,8 +113,14 @@ public sealed class AudioManager : Component
 
         instance = this;
         Object.SurvivesLoad = true;
+        _pending = 0;
         foreach (var row in sounds)
         {
+            if (row.pending is not null)
+            {
+                _pending++;
+            }
+
             // Configured before it is attached, so it never plays on its own.
             row.source = Object.AddComponent(new AudioSource
             {
@@ -101,7 +144,11 @@ public sealed class AudioManager : Component
 
     private static void StartUnlessPlaying(Sound row)
     {
-        if (!row.source.IsPlaying)
+        if (row.clip is null)
+        {
+            row.startWhenReady = true;
+        }
+        else if (!row.source.IsPlaying)
         {
             row.source.Play();
         }

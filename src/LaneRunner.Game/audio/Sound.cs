@@ -8,7 +8,14 @@ public sealed class Sound
     /// <summary>Compared exactly, case-sensitive.</summary>
     public string name = "";
 
+    /// <summary>Null while <see cref="pending"/> is still making it.</summary>
     public AudioClip clip = null!;
+
+    /// <summary>A clip made off the main thread; the manager takes it into <see cref="clip"/> once it is done.</summary>
+    public Task<AudioClip>? pending;
+
+    /// <summary>The music was asked for while its clip was still being made: it starts when the clip arrives.</summary>
+    internal bool startWhenReady;
     public float volume = 1f;
     public float pitch = 1f;
     public bool loop;
@@ -21,6 +28,7 @@ public sealed class Sound
     {
         var copy = (Sound)MemberwiseClone();
         copy.source = null!;
+        copy.startWhenReady = false;
         return copy;
     }
 }

@@ -21,10 +21,19 @@ public static class SoundBank
     /// <summary>A continuous track like <see cref="Theme"/>; no clip carries it.</summary>
     public const string Run = "run";
 
+    /// <summary>
+    /// Whether the theme is composed on a worker thread: the game then starts silent and the music comes in
+    /// when it is ready, a few frames later. Off by default, so that scripted runs and tests hear it at once.
+    /// </summary>
+    public static bool ComposeThemeInBackground { get; set; }
+
+    /// <summary>The table, with the theme composed in the background or not as <see cref="ComposeThemeInBackground"/> says.</summary>
+    public static Sound[] CreateTable() => CreateTable(ComposeThemeInBackground);
+
     /// <summary>One row per sound, the theme looping; volumes balance the effects under the music.</summary>
-    public static Sound[] CreateTable() =>
+    public static Sound[] CreateTable(bool themeInBackground) =>
     [
-        Row(ThemeComposer.Compose(), 0.55f, loop: true),
+        themeInBackground ? Pending(Task.Run(ThemeComposer.Compose), Theme, 0.55f, loop: true) : Row(ThemeComposer.Compose(), 0.55f, loop: true),
         Row(SoundEffects.CoinCollect(), 0.6f),
         Row(SoundEffects.PowerUp(), 0.7f),
         Row(SoundEffects.Death(), 0.9f),
@@ -34,6 +43,10 @@ public static class SoundBank
         Row(SoundEffects.RightFoot(), 0.35f),
         Row(SoundEffects.Land(), 0.6f),
     ];
+
+    /// <summary>A row whose clip is still being made by <paramref name="clip"/>.</summary>
+    public static Sound Pending(Task<AudioClip> clip, string name, float volume, bool loop = false) =>
+        new() { name = name, pending = clip, volume = volume, pitch = 1f, loop = loop };
 
     private static Sound Row(AudioClip clip, float volume, bool loop = false) =>
         new() { name = clip.Name, clip = clip, volume = volume, pitch = 1f, loop = loop };
