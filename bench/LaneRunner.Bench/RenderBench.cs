@@ -2,11 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using LaneRunner.Desktop.Hosting;
 using LaneRunner.Desktop.Rendering;
-using LaneRunner.Engine.Core;
-using LaneRunner.Engine.Hosting;
-using LaneRunner.Engine.Storage;
-using LaneRunner.Game;
-using LaneRunner.Game.Profile;
 using Raylib_cs;
 
 namespace LaneRunner.Bench;
@@ -31,12 +26,7 @@ public static class RenderBench
         // The window the game opens by default: samples asked for, then left off on a software renderer.
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "LaneRunner render bench");
-        var renderer = GraphicsDriver.Renderer();
-        var smooths = GraphicsDriver.Smooths(Multisampling.Auto, renderer);
-        if (!smooths)
-        {
-            GraphicsDriver.StopMultisampling();
-        }
+        var smooths = GraphicsDriver.ApplyMultisampling(Multisampling.Auto, out var renderer);
 
         Console.WriteLine($"render bench: drawn by {renderer ?? "an unknown renderer"}, multisampling {(smooths ? "on" : "off")}");
         Raylib.SetTargetFPS(0);
@@ -90,12 +80,8 @@ public static class RenderBench
 
     private static SceneFrame[] Record()
     {
-        var prefs = PreferenceStore.InMemory();
-        saveLoad.SavePlayer(new PlayerData { firstPlay = false }, prefs);
-        var world = new World(new WorldOptions { Seed = 1, Preferences = prefs });
-        GameApp.Boot(world);
-        GameApp.StartAutopilot(world);
-        var host = new HeadlessHost(world);
+        var host = AutoplayedRun.Boot();
+        var world = host.World;
         // Into the run, past the start, at speed.
         host.RunSeconds(30f);
         var live = new SceneFrame();

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using LaneRunner.Engine.Core;
-using LaneRunner.Engine.Hosting;
 using LaneRunner.Engine.Storage;
 using LaneRunner.Game;
 using LaneRunner.Game.Profile;
@@ -17,12 +15,8 @@ public static class RunSceneBench
 
     public static BenchResult Run()
     {
-        var prefs = PreferenceStore.InMemory();
-        saveLoad.SavePlayer(new PlayerData { firstPlay = false }, prefs);
-        var world = new World(new WorldOptions { Seed = 1, Preferences = prefs });
-        GameApp.Boot(world);
-        GameApp.StartAutopilot(world);
-        var host = new HeadlessHost(world);
+        var host = AutoplayedRun.Boot();
+        var world = host.World;
         var statistics = world.FindComponent<GameStatistics>()
             ?? throw new InvalidOperationException("The game booted without its session counters.");
         var spawned = statistics.SegmentsSpawned;

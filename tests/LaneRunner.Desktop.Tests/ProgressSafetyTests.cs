@@ -33,17 +33,7 @@ public sealed class ProgressSafetyTests : IDisposable
         return json.RootElement.Clone();
     }
 
-    private static Process StartGame(params string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(GameProcess.EntryAssembly);
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        return Process.Start(info)!;
-    }
+    private static Process StartGame(params string[] args) => Process.Start(GameProcess.StartInfo("dotnet", [GameProcess.EntryAssembly, .. args]))!;
 
     [Fact]
     public async Task A_second_game_on_the_folder_names_it_exits_with_code_3_and_writes_nothing()
@@ -192,11 +182,7 @@ public sealed class ProgressSafetyTests : IDisposable
         var folder = NewFolder("data");
         // Each start warns: the file is no preference file, and is moved aside.
         await File.WriteAllTextAsync(Path.Combine(folder, Prefs), "not a preference file");
-        var info = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add("-c");
-        info.ArgumentList.Add($"dotnet \"$0\" --headless --autoplay --seconds 30 --seed 1 --data-dir \"$1\" {redirection}; echo \"exit $?\" >&2");
-        info.ArgumentList.Add(GameProcess.EntryAssembly);
-        info.ArgumentList.Add(folder);
+        var info = GameProcess.StartInfo("/bin/sh", ["-c", $"dotnet \"$0\" --headless --autoplay --seconds 30 --seed 1 --data-dir \"$1\" {redirection}; echo \"exit $?\" >&2", GameProcess.EntryAssembly, folder]);
 
         var result = await GameProcess.RunAsync(info, TimeSpan.FromSeconds(120));
 

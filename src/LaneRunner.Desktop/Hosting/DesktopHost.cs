@@ -111,12 +111,8 @@ public sealed class DesktopHost
 
         DisplayLoss.WindowOpened();
         // The samples are asked for before the window exists, the renderer is known only after.
-        Renderer = GraphicsDriver.Renderer();
-        Smooths = GraphicsDriver.Smooths(Options.Multisampling, Renderer);
-        if (!Smooths && Options.Multisampling == Multisampling.Auto)
-        {
-            GraphicsDriver.StopMultisampling();
-        }
+        Smooths = GraphicsDriver.ApplyMultisampling(Options.Multisampling, out var renderer);
+        Renderer = renderer;
 
         // Before the window is named: whatever finds it by name may click at once.
         _input.AttachToWindow();

@@ -40,13 +40,21 @@ public static partial class GraphicsDriver
         _ => !IsSoftware(renderer),
     };
 
-    /// <summary>Stops the rasterizer working per sample; the window keeps its samples, but they cost little when alike.</summary>
-    public static void StopMultisampling()
+    /// <summary>
+    /// Applies <paramref name="setting"/> to the window just opened (with samples unless it is off) and says
+    /// whether the frame is drawn multisampled. On a software renderer, auto stops the rasterizer working per
+    /// sample: the window keeps its samples, but they cost little when alike.
+    /// </summary>
+    public static bool ApplyMultisampling(Multisampling setting, out string? renderer)
     {
-        if (OperatingSystem.IsLinux())
+        renderer = Renderer();
+        var smooths = Smooths(setting, renderer);
+        if (!smooths && setting == Multisampling.Auto && OperatingSystem.IsLinux())
         {
             glDisable(MultisampleCapability);
         }
+
+        return smooths;
     }
 
     [LibraryImport("libGL.so.1")]

@@ -46,14 +46,14 @@ public sealed class DataFolderLock : IDisposable
         var file = LinuxFiles.OpenOrCreate(path, out var error);
         if (file is null)
         {
-            problem = $"cannot open the lock file {path} ({LinuxFiles.Describe(error)})";
+            problem = $"cannot open the lock file {path} ({LinuxFiles.ErrorText(error)})";
             return null;
         }
 
         if (!LinuxFiles.TryLock(file, out error))
         {
             heldElsewhere = error == LinuxFiles.WouldBlock;
-            problem = heldElsewhere ? $"held by {Holder(file)}" : $"cannot lock {path} ({LinuxFiles.Describe(error)})";
+            problem = heldElsewhere ? $"held by {Holder(file)}" : $"cannot lock {path} ({LinuxFiles.ErrorText(error)})";
             file.Dispose();
             return null;
         }

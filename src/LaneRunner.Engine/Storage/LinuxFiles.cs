@@ -76,7 +76,7 @@ internal static partial class LinuxFiles
     }
 
     /// <summary>The system's text for an error number.</summary>
-    public static string Describe(int error) => Marshal.GetPInvokeErrorMessage(error);
+    public static string ErrorText(int error) => Marshal.GetPInvokeErrorMessage(error);
 
     private static SafeFileHandle? OpenFile(string path, int flags, out int error)
     {

@@ -31,13 +31,13 @@ internal static class PreferenceFileAccess
         using var file = LinuxFiles.OpenToRead(path, out var error);
         if (file is null)
         {
-            problem = error == LinuxFiles.NoSuchFile ? "" : $"it cannot be opened: {LinuxFiles.Describe(error)}";
+            problem = error == LinuxFiles.NoSuchFile ? "" : $"it cannot be opened: {LinuxFiles.ErrorText(error)}";
             return error == LinuxFiles.NoSuchFile ? FileReadOutcome.Absent : FileReadOutcome.CannotRead;
         }
 
         if (!LinuxFiles.Describe(file, out var regular, out var size, out error))
         {
-            problem = $"its kind cannot be told: {LinuxFiles.Describe(error)}";
+            problem = $"its kind cannot be told: {LinuxFiles.ErrorText(error)}";
             return FileReadOutcome.CannotRead;
         }
 

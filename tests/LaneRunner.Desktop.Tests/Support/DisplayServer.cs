@@ -75,6 +75,10 @@ public sealed class DisplayServer : IDisposable
 
     public static bool Required => Environment.GetEnvironmentVariable(RequireVariable) == "1";
 
+    /// <summary>Why a test that starts an X server of its own is skipped; null when it runs.</summary>
+    public static string? XvfbSkipReason =>
+        FindOnPath("Xvfb") is null && !Required ? "Needs Xvfb (apt-get install xvfb) to start a display it can take away." : null;
+
     /// <summary>Whether a display exists or can be started; used to decide on skipping before a fixture exists.</summary>
     public static bool Possible =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindOnPath("Xvfb") is not null;

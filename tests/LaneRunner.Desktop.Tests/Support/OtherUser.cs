@@ -37,20 +37,9 @@ internal static class OtherUser
 
     public static Task<GameProcess.Result> RunGameAsync(params string[] args)
     {
-        var info = new ProcessStartInfo(IsRoot ? "setpriv" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (IsRoot)
-        {
-            foreach (var a in new[] { "--reuid", $"{Nobody}", "--regid", $"{Nobody}", "--clear-groups", "dotnet" })
-            {
-                info.ArgumentList.Add(a);
-            }
-        }
-
-        info.ArgumentList.Add(IsRoot ? CopiedBuild.Value : GameProcess.EntryAssembly);
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
+        var info = IsRoot
+            ? GameProcess.StartInfo("setpriv", ["--reuid", $"{Nobody}", "--regid", $"{Nobody}", "--clear-groups", "dotnet", CopiedBuild.Value, .. args])
+            : GameProcess.StartInfo("dotnet", [GameProcess.EntryAssembly, .. args]);
 
         // Nobody's home does not exist; the runtime wants one it may look into.
         info.Environment["HOME"] = Path.GetTempPath();
