@@ -15,6 +15,9 @@ public sealed partial class SceneObject
     // it becomes active, or when one of them (or a descendant) is read meanwhile.
     private bool _childrenBehind;
 
+    /// <summary>Carries box colliders registered with the physics world, which must hear of every pose change.</summary>
+    internal bool HasRegisteredBoxes;
+
     private const long TransformVersionBlock = 1L << 20;
     private static long s_reservedTransformVersions;
 
@@ -170,6 +173,7 @@ public sealed partial class SceneObject
     {
         _transformDirty = true;
         _transformVersion = NextTransformVersion();
+        TellPhysics();
         for (var i = 0; i < _children.Count; i++)
         {
             var child = _children[i];
@@ -189,7 +193,17 @@ public sealed partial class SceneObject
     {
         _transformDirty = true;
         _transformVersion = NextTransformVersion();
+        TellPhysics();
         _childrenBehind |= _children.Count > 0;
+    }
+
+    // One test for the many objects that carry no box (the runner, the camera, meshes).
+    private void TellPhysics()
+    {
+        if (HasRegisteredBoxes)
+        {
+            World!.Physics.ObjectMoved(this);
+        }
     }
 
     /// <summary>Tells the children of an object about a pose change they missed while it was inactive.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneRunner.Engine.Core;
 
 namespace LaneRunner.Engine.Physics;
 
@@ -9,18 +10,34 @@ namespace LaneRunner.Engine.Physics;
 /// </summary>
 public sealed class BoxCollider : Collider
 {
-    /// <summary>Centre of the box in the object's local space.</summary>
-    public Vector3 Center;
-
-    /// <summary>Full size of the box in the object's local space, before the object's scale.</summary>
-    public Vector3 Size = Vector3.One;
-
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
     private OrientedBox _shape;
     private Bounds _bounds;
     private bool _cached;
     private long _cachedVersion;
-    private Vector3 _cachedCenter;
-    private Vector3 _cachedSize;
+
+    /// <summary>Centre of the box in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Full size of the box in the object's local space, before the object's scale.</summary>
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            Changed();
+        }
+    }
 
     public override Bounds Bounds
     {
@@ -40,19 +57,36 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    /// <summary>Waiting in the physics world's list of boxes whose broad-phase bounds are behind.</summary>
+    internal bool AwaitsRefresh { get; set; }
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        // The copy is in no list yet, whatever the original was.
+        AwaitsRefresh = false;
+    }
+
+    private void Changed()
+    {
+        _cached = false;
+        if (RegistryIndex >= 0)
+        {
+            World.Physics.BoxChanged(this);
+        }
+    }
+
     private void Refresh()
     {
         var owner = Object;
-        if (_cached && _cachedVersion == owner.TransformVersion && _cachedCenter == Center && _cachedSize == Size)
+        if (_cached && _cachedVersion == owner.TransformVersion)
         {
             return;
         }
 
-        _shape = OrientedBox.FromLocal(owner.LocalToWorld, Center, Size);
+        _shape = OrientedBox.FromLocal(owner.LocalToWorld, _center, _size);
         _bounds = _shape.AxisAlignedBounds();
         _cached = true;
         _cachedVersion = owner.TransformVersion;
-        _cachedCenter = Center;
-        _cachedSize = Size;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using LaneRunner.Engine.Core;
 
 namespace LaneRunner.Engine.Physics;
@@ -7,10 +8,22 @@ namespace LaneRunner.Engine.Physics;
 /// The colliders of a world that are active and enabled, with ray casts against them. Character
 /// controllers move through it with <see cref="CharacterController.Move"/>.
 /// </summary>
+/// <remarks>
+/// Queries scan a packed copy of every box's world bounds and give only the boxes those bounds admit to
+/// the exact tests, in registry order, so they answer exactly as a test of every box would. A box's copy
+/// is recomputed at the next query after anything that can change it: registration, its size or centre,
+/// or a pose change reaching its object.
+/// </remarks>
 public sealed class PhysicsWorld
 {
     private readonly List<BoxCollider> _boxes = new();
     private readonly List<CharacterController> _controllers = new();
+
+    // Parallel to _boxes.
+    private BoxSlot[] _slots = new BoxSlot[64];
+
+    // Boxes whose slot is behind, each once (BoxCollider.AwaitsRefresh); some may have left meanwhile.
+    private readonly List<BoxCollider> _stale = new();
 
     internal PhysicsWorld(World world)
     {
@@ -38,8 +51,18 @@ public sealed class PhysicsWorld
         var unit = direction / length;
         var found = false;
         var nearest = maxDistance;
+        CatchUp();
+        var margin = BoxSlot.Margin(BoxSlot.MaxAbs(origin) + maxDistance);
+        var ray = new SlabRay(origin, unit, margin, nearest);
+        // An endless or non-finite cast has no bounds to scan against; every box gets the exact test.
+        var everyBox = !float.IsFinite(margin);
         for (var i = 0; i < _boxes.Count; i++)
         {
+            if (!everyBox && !_slots[i].MayMeet(ray))
+            {
+                continue;
+            }
+
             var box = _boxes[i];
             if (box.IsTrigger)
             {
@@ -54,6 +77,7 @@ public sealed class PhysicsWorld
                 found = true;
                 nearest = distance;
                 hit = new RayHit(origin + (unit * distance), normal, distance, box);
+                ray.Shorten(nearest);
             }
         }
 
@@ -78,6 +102,13 @@ public sealed class PhysicsWorld
         {
             case BoxCollider box:
                 Add(_boxes, box);
+                if (_slots.Length < _boxes.Count)
+                {
+                    Array.Resize(ref _slots, _slots.Length * 2);
+                }
+
+                box.Object.HasRegisteredBoxes = true;
+                BoxChanged(box);
                 break;
             case CharacterController controller:
                 Add(_controllers, controller);
@@ -90,8 +121,12 @@ public sealed class PhysicsWorld
         switch (collider)
         {
             case BoxCollider box:
+                var index = box.RegistryIndex;
                 if (Remove(_boxes, box))
                 {
+                    // The last box took the place; its slot goes with it.
+                    _slots[index] = _slots[_boxes.Count];
+                    box.Object.HasRegisteredBoxes = HasRegisteredBox(box.Object);
                     for (var i = 0; i < _controllers.Count; i++)
                     {
                         _controllers[i].ForgetTrigger(box);
@@ -117,16 +152,77 @@ public sealed class PhysicsWorld
     {
         solids.Clear();
         triggers.Clear();
+        CatchUp();
+        var center = region.Center.AsVector128();
+        var extents = region.Extents.AsVector128();
         for (var i = 0; i < _boxes.Count; i++)
         {
+            if (!_slots[i].Touches(center, extents))
+            {
+                continue;
+            }
+
             var box = _boxes[i];
-            if (!region.Intersects(box.Bounds) || IsWithin(box.Object, mover))
+            if (IsWithin(box.Object, mover))
             {
                 continue;
             }
 
             (box.IsTrigger ? triggers : solids).Add(box);
         }
+    }
+
+    /// <summary>The pose of an object carrying registered boxes changed, or of one of its ancestors.</summary>
+    internal void ObjectMoved(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is BoxCollider { RegistryIndex: >= 0 } box)
+            {
+                BoxChanged(box);
+            }
+        }
+    }
+
+    private static bool HasRegisteredBox(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is BoxCollider { RegistryIndex: >= 0 })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A registered box may have a new world shape; its slot is recomputed at the next query.</summary>
+    internal void BoxChanged(BoxCollider box)
+    {
+        if (!box.AwaitsRefresh)
+        {
+            box.AwaitsRefresh = true;
+            _stale.Add(box);
+        }
+    }
+
+    private void CatchUp()
+    {
+        for (var i = 0; i < _stale.Count; i++)
+        {
+            var box = _stale[i];
+            box.AwaitsRefresh = false;
+            var index = box.RegistryIndex;
+            if (index >= 0 && index < _boxes.Count && _boxes[index] == box)
+            {
+                _slots[index] = new BoxSlot(box.Bounds);
+            }
+        }
+
+        _stale.Clear();
     }
 
     private static bool IsWithin(SceneObject o, SceneObject ancestor)
