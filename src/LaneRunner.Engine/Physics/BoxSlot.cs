@@ -6,13 +6,16 @@ namespace LaneRunner.Engine.Physics;
 /// <summary>
 /// A registered box's world bounds as the broad phase keeps them, side by side with the others so a query
 /// scans them without touching the colliders. Centre and extents are the box's own bounds to the bit, so a
-/// region test agrees with <see cref="Bounds.Intersects"/>; the corners are grown a little for ray tests,
-/// so rounding never makes them drop a box the exact test would hit.
+/// region test agrees with <see cref="Bounds.Intersects"/>. The corners bound what the exact ray test tests,
+/// grown a little so rounding never makes them drop a box that test would hit.
 /// </summary>
 internal readonly struct BoxSlot
 {
     private const float RelativeMargin = 1e-5f;
     private const float AbsoluteMargin = 1e-6f;
+
+    // Axes this close to orthogonal keep the volume they span near 1, so the dual axes are computed accurately.
+    private const float MaxSkew = 0.25f;
 
     // The fourth lanes are zero: they pass every region test, and ray tests use them for the cast's reach.
     private readonly Vector128<float> _center;
@@ -20,18 +23,17 @@ internal readonly struct BoxSlot
     private readonly Vector128<float> _min;
     private readonly Vector128<float> _max;
 
-    public BoxSlot(Bounds bounds)
+    public BoxSlot(Bounds bounds, in OrientedBox shape)
     {
-        var center = bounds.Center;
-        var extents = bounds.Extents;
-        _center = center.AsVector128();
-        _extents = extents.AsVector128();
-        var margin = new Vector3(Margin(MaxAbs(center) + MaxAbs(extents)));
-        var min = center - extents - margin;
-        var max = center + extents + margin;
+        _center = bounds.Center.AsVector128();
+        _extents = bounds.Extents.AsVector128();
+        var reach = RayTestedExtents(shape);
+        var margin = new Vector3(Margin(MaxAbs(shape.Center) + MaxAbs(reach)));
+        var min = shape.Center - reach - margin;
+        var max = shape.Center + reach + margin;
         if (!IsFinite(min) || !IsFinite(max))
         {
-            // Whatever the exact test makes of a box this broken, it gets to see it.
+            // Whatever the exact test makes of a box this broken or skewed, it gets to see it.
             min = new Vector3(float.NegativeInfinity);
             max = new Vector3(float.PositiveInfinity);
         }
@@ -61,6 +63,27 @@ internal readonly struct BoxSlot
         exit = Vector128.MinNative(exit, Vector128.Shuffle(exit, Vector128.Create(2, 3, 0, 1)));
         exit = Vector128.MinNative(exit, Vector128.Shuffle(exit, Vector128.Create(1, 0, 3, 2)));
         return enter.ToScalar() <= exit.ToScalar();
+    }
+
+    /// <summary>
+    /// The world extents of what <see cref="OrientedBox.Raycast"/> tests: the points whose dot products with
+    /// the three axes lie within the half size. A rotated child of a non-uniformly scaled parent has skewed
+    /// axes, and that solid is not the box the axes span (its bounds are not <see cref="OrientedBox.AxisAlignedBounds"/>);
+    /// its corners lie along the dual axes instead. Too skewed to bound accurately, it is unbounded.
+    /// </summary>
+    private static Vector3 RayTestedExtents(in OrientedBox shape)
+    {
+        var (x, y, z) = (shape.AxisX, shape.AxisY, shape.AxisZ);
+        var skew = MathF.Max(MathF.Abs(Vector3.Dot(x, y)), MathF.Max(MathF.Abs(Vector3.Dot(y, z)), MathF.Abs(Vector3.Dot(z, x))));
+        if (!(skew <= MaxSkew))
+        {
+            return new Vector3(float.PositiveInfinity);
+        }
+
+        var yz = Vector3.Cross(y, z);
+        var volume = Vector3.Dot(x, yz);
+        var half = shape.Half;
+        return ((Vector3.Abs(yz) * half.X) + (Vector3.Abs(Vector3.Cross(z, x)) * half.Y) + (Vector3.Abs(Vector3.Cross(x, y)) * half.Z)) / MathF.Abs(volume);
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

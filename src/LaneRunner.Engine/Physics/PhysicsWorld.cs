@@ -218,7 +218,7 @@ public sealed class PhysicsWorld
             var index = box.RegistryIndex;
             if (index >= 0 && index < _boxes.Count && _boxes[index] == box)
             {
-                _slots[index] = new BoxSlot(box.Bounds);
+                _slots[index] = new BoxSlot(box.Bounds, box.Shape);
             }
         }
 
