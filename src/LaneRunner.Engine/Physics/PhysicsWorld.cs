@@ -185,20 +185,6 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool HasRegisteredBox(SceneObject o)
-    {
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is BoxCollider { RegistryIndex: >= 0 })
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>A registered box may have a new world shape; its slot is recomputed at the next query.</summary>
     internal void BoxChanged(BoxCollider box)
     {
@@ -223,6 +209,20 @@ public sealed class PhysicsWorld
         }
 
         _stale.Clear();
+    }
+
+    private static bool HasRegisteredBox(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is BoxCollider { RegistryIndex: >= 0 })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool IsWithin(SceneObject o, SceneObject ancestor)
