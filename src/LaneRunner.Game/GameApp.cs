@@ -20,9 +20,12 @@ public static class GameApp
     /// cipher (the system's crypto library loads) and JSON, and the reading of the content files, so that
     /// the boot, a little behind, finds their code compiled and the files read once. Nothing is kept.
     /// </summary>
-    public static Task Prewarm() => Task.WhenAll(
-        Task.Run(static () => saveLoad.Decrypt(saveLoad.Encrypt(saveLoad.convertJson(new PlayerData()), "prewarm"), "prewarm")),
-        Task.Run(static () => ContentLoader.Load()));
+    public static void Prewarm()
+    {
+        // A fault here is not reported: the boot meets it again and reports it.
+        _ = Task.Run(static () => saveLoad.Decrypt(saveLoad.Encrypt(saveLoad.convertJson(new PlayerData()), "prewarm"), "prewarm"));
+        _ = Task.Run(static () => ContentLoader.Load());
+    }
 
     public static void Boot(World world)
     {
