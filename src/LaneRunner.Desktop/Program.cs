@@ -22,6 +22,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        GameApp.Prewarm();
         LaunchOptions options;
         try
         {

@@ -1,5 +1,7 @@
 using LaneRunner.Engine.Core;
+using LaneRunner.Game.Profile;
 using LaneRunner.Game.Scenes;
+using LaneRunner.Game.Track.Content;
 using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game;
@@ -12,6 +14,18 @@ public static class GameApp
 
     /// <summary>The local now the game goes by (the daily bonus); the command line's --date moves its day.</summary>
     public static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+
+    /// <summary>
+    /// Starts on workers what a boot pays for the first time and can do apart from any world: the record's
+    /// cipher (the system's crypto library loads) and JSON, and the reading of the content files, so that
+    /// the boot, a little behind, finds their code compiled and the files read once. Nothing is kept.
+    /// </summary>
+    public static void Prewarm()
+    {
+        // A fault here is not reported: the boot meets it again and reports it.
+        _ = Task.Run(static () => saveLoad.Decrypt(saveLoad.Encrypt(saveLoad.convertJson(new PlayerData()), "prewarm"), "prewarm"));
+        _ = Task.Run(static () => ContentLoader.Load());
+    }
 
     public static void Boot(World world)
     {

@@ -50,6 +50,9 @@ public sealed partial class SceneObject
 
     public SceneObject GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so a pooled holder takes its children later without allocating.</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Position of this object among its parent's children.</summary>
     public int SiblingIndex => Parent is null ? 0 : Parent._children.IndexOf(this);
 

@@ -69,6 +69,7 @@ public sealed class GameManager : Component
     {
         UIManager.instance.startGame();
         yield return Wait.Seconds(1.4f);
+        LevelManager_.Instance.FillPools();
         isGameStarted = true;
         playerMovement.StartRunning();
     }

@@ -9,26 +9,21 @@ public sealed partial class LevelManager_
     /// <summary>The highest theme <see cref="ChangeTheme"/> accepts; <see cref="ThemeType.ice"/> is only reached by writing <see cref="currentTheme"/>.</summary>
     private const int LastChosenTheme = (int)ThemeType.snow;
 
-    /// <summary>An idle copy of the current theme's template at <paramref name="visualIndex"/> for <paramref name="pt"/>, made if none is idle.</summary>
+    private readonly PieceStock _stock = new();
+
+    /// <summary>
+    /// An idle copy of the current theme's template at <paramref name="visualIndex"/> for <paramref name="pt"/>;
+    /// when all of that look are shown, an idle copy of another look of the type; made only if none is idle.
+    /// </summary>
     public Piece GetPiece(PieceType pt, int visualIndex)
     {
-        foreach (var piece in pieces)
-        {
-            if (piece.theme == currentTheme && piece.type == pt && piece.visualIndex == visualIndex && !piece.Object.ActiveSelf)
-            {
-                return piece;
-            }
-        }
-
         var templates = TemplatesOf(pt);
         if (templates is null || visualIndex < 0 || visualIndex >= templates.Count)
         {
             throw new InvalidOperationException($"Theme {currentTheme} has no {pt} piece at index {visualIndex}.");
         }
 
-        var copy = World.Instantiate(templates[visualIndex]).GetComponent<Piece>()!;
-        pieces.Add(copy);
-        return copy;
+        return _stock.FindIdle(currentTheme, pt, visualIndex, templates.Count) ?? AddPiece(templates[visualIndex]);
     }
 
     /// <summary>Returns a piece copy to idle: inactive, at the origin, under <see cref="pieceContainer"/>, unscaled.</summary>
@@ -93,12 +88,21 @@ public sealed partial class LevelManager_
         {
             for (var i = 0; i < 2; i++)
             {
-                var copy = World.Instantiate(template);
-                copy.SetParent(pieceContainer);
-                copy.SetActive(false);
-                pieces.Add(copy.GetComponent<Piece>()!);
+                AddPiece(template);
             }
         }
+    }
+
+    /// <summary>A new idle copy of a piece template, in <see cref="pieces"/> and under <see cref="pieceContainer"/>.</summary>
+    private Piece AddPiece(SceneObject template)
+    {
+        var copy = World.Instantiate(template);
+        copy.SetParent(pieceContainer);
+        copy.SetActive(false);
+        var piece = copy.GetComponent<Piece>()!;
+        pieces.Add(piece);
+        _stock.Add(piece);
+        return piece;
     }
 
     private void PoolSegments(List<Segment> templates, bool transition)

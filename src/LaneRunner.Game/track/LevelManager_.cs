@@ -162,6 +162,7 @@ public sealed partial class LevelManager_ : Component
         _statistics = World.FindComponent<GameStatistics>();
         AddAllSegments();
         PoolGameObjectsBeforeGame();
+        PlanPoolFill();
     }
 
     protected override void Start()
@@ -185,6 +186,8 @@ public sealed partial class LevelManager_ : Component
             segments[amountOfActiveSegments - 1].DeSpawn();
             amountOfActiveSegments--;
         }
+
+        FillPoolsStep();
     }
 
     private static void Number(List<Segment> templates, ref int next, List<Segment>? available)

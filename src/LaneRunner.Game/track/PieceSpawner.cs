@@ -24,6 +24,9 @@ public sealed class PieceSpawner : Component
         piece.Object.SetParent(Object, keepWorldPose: false);
     }
 
+    // A copy's slot first takes a piece in a running frame: its child list must be there already.
+    protected override void Awake() => Object.EnsureChildCapacity(Object.ChildCount + 1);
+
     /// <summary>Returns the shown piece to the pool.</summary>
     public void Despawn()
     {

@@ -154,6 +154,23 @@ public sealed class Segment : Component
         }
     }
 
+    /// <summary>How many slots of each piece type the segment shows, indexed by type, counted as its creation collects them.</summary>
+    public int[] SlotCounts()
+    {
+        var slots = new List<PieceSpawner>();
+        CollectActive(Object, slots);
+        var counts = new int[(int)PieceType.enviroment + 1];
+        foreach (var slot in slots)
+        {
+            if (slot.type >= 0 && slot.type <= PieceType.enviroment)
+            {
+                counts[(int)slot.type]++;
+            }
+        }
+
+        return counts;
+    }
+
     /// <summary>
     /// Components in hierarchy order on <paramref name="o"/> and the descendants whose own flags are on.
     /// During creation the children are not yet active in the hierarchy, so their own flags decide.

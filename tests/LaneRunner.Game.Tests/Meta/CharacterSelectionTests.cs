@@ -299,6 +299,12 @@ public sealed class CharacterSelectionTests
     public void Frames_of_the_open_screen_with_gliding_models_and_a_held_drag_allocate_nothing()
     {
         var run = AtMenu(new PlayerData());
+        // The track's pools take their copies in the first menu frames, which allocates by nature.
+        while (!run.Level.PoolsFilled)
+        {
+            run.Host.Step();
+        }
+
         Open(run);
         run.Host.Drag(OnStage, new Vector2(-80f, 0f), 10).RunScript();
         var screen = Screen(run);

@@ -6,33 +6,25 @@ namespace LaneRunner.Game.Tests.Run;
 public sealed class RunAllocationTests
 {
     [Fact]
-    public void Running_frames_allocate_nothing_unless_a_pool_makes_a_copy()
+    public void Running_frames_allocate_nothing_and_make_no_copy_once_the_pools_are_full()
     {
         // The recording audio backend keeps a log of every sound; a silent one stands in for a player's.
         var run = new RunFixture(audio: new SilentAudioBackend());
-        run.Host.RunFrames(6000);
+        // Past the first theme changes, so the lists that grow to the most things seen at once have grown.
+        run.Host.RunFrames(12_000);
         Assert.True(run.Game.isGameStarted && !run.Game.IsDead, "the autopilot is not running");
+        Assert.True(run.Level.PoolsFilled);
 
         var level = run.Level;
-        var allocatedBytes = 0L;
-        var measured = 0;
-        for (var i = 0; i < 4000; i++)
-        {
-            var copies = level.pieces.Count + level.segments.Count;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            run.Host.Step();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var copies = (level.pieces.Count, level.segments.Count);
+        var spawned = level.SegmentsSpawned;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.RunFrames(4000);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-            // A pool that runs dry makes a copy, which allocates by nature; every other frame must not.
-            if (level.pieces.Count + level.segments.Count == copies)
-            {
-                allocatedBytes += allocated;
-                measured++;
-            }
-        }
-
-        Assert.Equal(0, allocatedBytes);
-        Assert.True(measured > 3900, $"only {measured} of 4000 frames made no pool copy");
+        Assert.Equal(0, allocated);
+        Assert.Equal(copies, (level.pieces.Count, level.segments.Count));
+        Assert.True(level.SegmentsSpawned - spawned >= 10, $"only {level.SegmentsSpawned - spawned} segments were placed");
         Assert.False(run.Game.IsDead);
         run.AssertNoExceptions();
     }

@@ -31,25 +31,36 @@ public class PiecePoolTests
     }
 
     [Fact]
-    public void GetPiece_hands_out_idle_copies_first_and_makes_one_when_all_are_shown()
+    public void GetPiece_hands_out_the_look_asked_for_then_another_look_and_makes_a_copy_only_when_every_look_is_shown()
     {
         var track = new TrackFixture();
+        track.Level.Themes[0] = TrackFixture.FullTheme(ThemeType.stone, perType: 2);
         var level = track.Build();
         var pooled = level.pieces.Count;
+        var shown = new List<Piece>();
+        Piece Show(int look)
+        {
+            var piece = level.GetPiece(PieceType.jump, look);
+            piece.Object.SetActive(true);
+            shown.Add(piece);
+            return piece;
+        }
 
-        var first = level.GetPiece(PieceType.jump, 0);
-        first.Object.SetActive(true);
-        var second = level.GetPiece(PieceType.jump, 0);
-        second.Object.SetActive(true);
-        var third = level.GetPiece(PieceType.jump, 0);
+        // Two copies of each look were made in advance: look 1 first gives its own, then those of look 0.
+        Assert.Equal([1, 1, 0, 0], Enumerable.Range(0, 4).Select(_ => Show(1).visualIndex));
+        Assert.Equal(4, shown.Distinct().Count());
+        Assert.Equal(pooled, level.pieces.Count);
 
-        Assert.NotSame(first, second);
-        Assert.Equal(pooled, level.pieces.IndexOf(third));
-        Assert.Null(third.Object.Parent);
-        Assert.True(third.Object.ActiveSelf);
-        Assert.Equal((ThemeType.stone, PieceType.jump, 0), (third.theme, third.type, third.visualIndex));
-        first.Object.SetActive(false);
-        Assert.Same(first, level.GetPiece(PieceType.jump, 0));
+        var made = Show(1);
+        Assert.Equal(pooled + 1, level.pieces.Count);
+        Assert.Same(made, level.pieces[^1]);
+        Assert.Equal((ThemeType.stone, PieceType.jump, 1), (made.theme, made.type, made.visualIndex));
+        Assert.Same(track.PieceContainer, made.Object.Parent);
+
+        // A copy taken back is the first handed out again, for its own look as for the other.
+        shown[2].Object.SetActive(false);
+        Assert.Same(shown[2], level.GetPiece(PieceType.jump, 0));
+        Assert.Same(shown[2], level.GetPiece(PieceType.jump, 1));
         track.AssertNoExceptions();
     }
 
