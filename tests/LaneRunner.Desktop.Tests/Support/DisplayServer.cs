@@ -40,33 +40,24 @@ public sealed class DisplayServer : IDisposable
             return null;
         }
 
-        for (var n = 91; n < 140; n++)
+        // Xvfb picks a free display number itself and says which once it listens: two tests starting
+        // servers at once can never both take one number (and one later kill the other's display).
+        var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
         {
-            if (File.Exists($"/tmp/.X{n}-lock"))
-            {
-                continue;
-            }
-
-            var info = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-            {
-                info.ArgumentList.Add(a);
-            }
-
-            var process = Process.Start(info)!;
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            for (var i = 0; i < 50 && !process.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++)
-            {
-                Thread.Sleep(100);
-            }
-
-            if (!process.HasExited)
-            {
-                return (process, $":{n}");
-            }
+            info.ArgumentList.Add(a);
         }
 
+        var process = Process.Start(info)!;
+        process.BeginErrorReadLine();
+        var number = process.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(number.Result, out var n) && !process.HasExited)
+        {
+            return (process, $":{n}");
+        }
+
+        process.Kill();
+        process.WaitForExit();
         return null;
     }
 

@@ -365,15 +365,20 @@ public class PressRoutingTests
             f.T.Host.Tap(new Vector2(100f, 100f));
         }
 
-        Script();
-        f.T.Host.RunScript();
+        // A few passes first: under load the JIT may still be swapping in faster code after one.
+        for (var pass = 0; pass < 3; pass++)
+        {
+            Script();
+            f.T.Host.RunScript();
+        }
+
         Script();
         var before = GC.GetAllocatedBytesForCurrentThread();
         f.T.Host.RunScript();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(62, clicks);
+        Assert.Equal(4 * 31, clicks);
     }
 
     /// <summary>Counts pointer edges in its frame step, as gesture recognition does.</summary>
