@@ -95,6 +95,11 @@ internal static class Program
     private static void Boot(World world, LaunchOptions options)
     {
         GameApp.Boot(world);
+        if (options.Theme is { } theme)
+        {
+            GameApp.PinTheme(world, theme);
+        }
+
         if (options.Autoplay)
         {
             GameApp.StartAutopilot(world);

@@ -1,6 +1,7 @@
 using LaneRunner.Engine.Core;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Scenes;
+using LaneRunner.Game.Track;
 using LaneRunner.Game.Track.Content;
 using LaneRunner.Game.Ui;
 
@@ -40,6 +41,14 @@ public static class GameApp
 
     /// <summary>How often the demo autopilot overlooks an obstacle, so its runs end now and then like a player's.</summary>
     public const float AutopilotMissChance = 0.02f;
+
+    /// <summary>Keeps the track in <paramref name="theme"/> for the rest of the session, scene reloads included.</summary>
+    public static void PinTheme(World world, ThemeType theme)
+    {
+        var statistics = world.FindComponent<GameStatistics>()
+            ?? throw new InvalidOperationException("Pin the theme after the boot, which makes the session's objects.");
+        (statistics.GetComponent<ThemePin>() ?? statistics.Object.AddComponent<ThemePin>()).theme = theme;
+    }
 
     /// <summary>Lets the autopilot play through the input, as a player would.</summary>
     public static void StartAutopilot(World world, float missChance = AutopilotMissChance) =>

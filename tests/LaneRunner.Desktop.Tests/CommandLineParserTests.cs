@@ -1,5 +1,6 @@
 using LaneRunner.Desktop.CommandLine;
 using LaneRunner.Desktop.Hosting;
+using LaneRunner.Game.Track;
 
 namespace LaneRunner.Desktop.Tests;
 
@@ -15,8 +16,8 @@ public class CommandLineParserTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = CommandLineParser.Parse(new[] { "--frames", "60", "--screenshot", "out.png", "--seed", "-7", "--data-dir", "/tmp/d", "--screen", "shop", "--date", "2026-12-31" });
-        Assert.Equal(new LaunchOptions { Frames = 60, ScreenshotPath = "out.png", Seed = -7, DataDirectory = "/tmp/d", Screen = "shop", Date = new DateOnly(2026, 12, 31) }, o);
+        var o = CommandLineParser.Parse(new[] { "--frames", "60", "--screenshot", "out.png", "--seed", "-7", "--data-dir", "/tmp/d", "--screen", "shop", "--date", "2026-12-31", "--theme", "ice" });
+        Assert.Equal(new LaunchOptions { Frames = 60, ScreenshotPath = "out.png", Seed = -7, DataDirectory = "/tmp/d", Screen = "shop", Date = new DateOnly(2026, 12, 31), Theme = ThemeType.ice }, o);
         var h = CommandLineParser.Parse(new[] { "--headless", "--seconds", "2.5", "--autoplay" });
         Assert.True(h.Headless);
         Assert.True(h.Autoplay);
@@ -88,6 +89,9 @@ public class CommandLineParserTests
     [InlineData("--screen needs a value", "--screen")]
     [InlineData("--msaa needs auto, on or off, not 'yes'", "--msaa", "yes")]
     [InlineData("--msaa needs a value", "--msaa")]
+    [InlineData("--theme needs one of stone, mug, sand, brick, black, snow, ice, not 'none'", "--theme", "none")]
+    [InlineData("--theme needs one of stone, mug, sand, brick, black, snow, ice, not 'Ice'", "--theme", "Ice")]
+    [InlineData("--theme needs a value", "--theme")]
     [InlineData("--date needs a value", "--date")]
     [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '2026-3-2'", "--date", "2026-3-2")]
     [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '02.03.2026'", "--date", "02.03.2026")]

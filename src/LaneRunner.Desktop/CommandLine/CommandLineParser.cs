@@ -1,6 +1,7 @@
 using System.Globalization;
 using LaneRunner.Desktop.Hosting;
 using LaneRunner.Game.Autopilot;
+using LaneRunner.Game.Track;
 
 namespace LaneRunner.Desktop.CommandLine;
 
@@ -26,11 +27,17 @@ public static class CommandLineParser
           --seed N                 seed of the random source (repeatable runs)
           --data-dir DIR           folder of the preference file
           --date YYYY-MM-DD        play as if today were that local date (the daily bonus)
+          --theme NAME             keep the track in one theme: THEMES
           --help                   show this text
         """;
 
     /// <summary>The usage text with the screens <c>--screen</c> knows.</summary>
-    public static string Help => Usage.Replace("SCREENS", string.Join(", ", ScreenOpener.Screens), StringComparison.Ordinal);
+    public static string Help => Usage
+        .Replace("SCREENS", string.Join(", ", ScreenOpener.Screens), StringComparison.Ordinal)
+        .Replace("THEMES", string.Join(", ", ThemeNames), StringComparison.Ordinal);
+
+    /// <summary>The themes <c>--theme</c> knows, in track order.</summary>
+    public static IReadOnlyList<string> ThemeNames { get; } = Enum.GetValues<ThemeType>().Where(static t => t >= 0).Select(static t => t.ToString()).ToArray();
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -51,6 +58,7 @@ public static class CommandLineParser
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
                 "--data-dir" => options with { DataDirectory = NonEmpty(arg, Value(args, ref i)) },
                 "--date" => options with { Date = LocalDate(arg, Value(args, ref i)) },
+                "--theme" => options with { Theme = ThemeName(arg, Value(args, ref i)) },
                 "--msaa" => options with { Multisampling = MultisamplingSetting(arg, Value(args, ref i)) },
                 _ => throw new CommandLineError($"unknown option '{arg}'"),
             };
@@ -132,6 +140,11 @@ public static class CommandLineParser
         value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? value
             : throw new CommandLineError($"{option} needs a file name ending in .png, not '{value}'");
+
+    private static ThemeType ThemeName(string option, string value) =>
+        ThemeNames.Contains(value)
+            ? Enum.Parse<ThemeType>(value)
+            : throw new CommandLineError($"{option} needs one of {string.Join(", ", ThemeNames)}, not '{value}'");
 
     private static string ScreenName(string option, string value) =>
         ScreenOpener.Screens.Contains(value)

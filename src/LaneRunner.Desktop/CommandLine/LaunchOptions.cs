@@ -1,4 +1,5 @@
 using LaneRunner.Desktop.Hosting;
+using LaneRunner.Game.Track;
 
 namespace LaneRunner.Desktop.CommandLine;
 
@@ -24,6 +25,9 @@ public sealed record LaunchOptions
 
     /// <summary>The local date the game takes for today; the time of day stays the clock's.</summary>
     public DateOnly? Date { get; init; }
+
+    /// <summary>The theme every run of the session keeps, whatever the score.</summary>
+    public ThemeType? Theme { get; init; }
 
     /// <summary>The window's starting size in pixels (headless: the screen size); null keeps the default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }

@@ -336,6 +336,11 @@ public sealed class GameManager : Component
 
     private void WriteTheme()
     {
+        if (LevelManager_.Instance.ThemePinned)
+        {
+            return;
+        }
+
         var theme = ThemeForScore(score);
         if (theme != ThemeType.none)
         {

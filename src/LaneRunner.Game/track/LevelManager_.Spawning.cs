@@ -78,7 +78,7 @@ public sealed partial class LevelManager_
     public void Reset()
     {
         currentSpawnZ = -10f;
-        currentTheme = ThemeType.stone;
+        currentTheme = StartTheme;
         speed = 15f;
         amountOfActiveSegments = 0;
         continiousSegments = 0;

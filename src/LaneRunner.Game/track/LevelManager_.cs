@@ -47,6 +47,14 @@ public sealed partial class LevelManager_ : Component
     public ThemeType currentTheme;
     public SceneObject pieceContainer = null!;
 
+    private ThemePin? _pin;
+
+    /// <summary>Whether the session keeps the track in one theme (<see cref="ThemePin"/>).</summary>
+    public bool ThemePinned => _pin is not null;
+
+    /// <summary>The theme a run starts in: stone, or the pinned one.</summary>
+    private ThemeType StartTheme => _pin?.theme ?? ThemeType.stone;
+
     /// <summary>Numbers the templates of every list and fills <see cref="availableSegments"/> and <see cref="availableTransitions"/>.</summary>
     public void AddAllSegments()
     {
@@ -170,7 +178,8 @@ public sealed partial class LevelManager_ : Component
         // The camera may sit later in the scene than the generator, so it may not have existed at creation.
         cameraContainer ??= World.FindWithTag("MainCamera")
             ?? throw new InvalidOperationException("The track generator needs an active object tagged \"MainCamera\".");
-        currentTheme = ThemeType.stone;
+        _pin = World.FindComponent<ThemePin>();
+        currentTheme = StartTheme;
         PrepareScene();
     }
 
