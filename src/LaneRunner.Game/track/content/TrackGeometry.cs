@@ -31,6 +31,9 @@ public static class TrackGeometry
 
     public const float RampLength = SegmentChecker.RampRows * SegmentDefinition.CellLength;
 
+    /// <summary>The land beside the track: a little under the road's surface (0), so the road reads as a raised bed and no face meets it in one plane; side scenery stands on it.</summary>
+    public const float TerrainHeight = -0.4f;
+
     public const float DecorationX = 6f;
 
     public const float EnvironmentX = 12f;
