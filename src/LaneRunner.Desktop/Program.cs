@@ -150,7 +150,7 @@ internal static class Program
         DesktopHost host;
         try
         {
-            var window = new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, Multisampling = options.Multisampling, Booting = booting };
+            var window = new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotEvery = options.ScreenshotEvery, Multisampling = options.Multisampling, Booting = booting };
             if (options.WindowSize is { } size)
             {
                 window = window with { Width = size.Width, Height = size.Height };

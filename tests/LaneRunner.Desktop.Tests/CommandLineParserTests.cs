@@ -92,6 +92,8 @@ public class CommandLineParserTests
     [InlineData("--theme needs one of stone, mug, sand, brick, black, snow, ice, not 'none'", "--theme", "none")]
     [InlineData("--theme needs one of stone, mug, sand, brick, black, snow, ice, not 'Ice'", "--theme", "Ice")]
     [InlineData("--theme needs a value", "--theme")]
+    [InlineData("--screenshot-every needs --screenshot FILE.png", "--frames", "90", "--screenshot-every", "30")]
+    [InlineData("--screenshot-every needs a positive whole number, not '0'", "--frames", "90", "--screenshot", "a.png", "--screenshot-every", "0")]
     [InlineData("--date needs a value", "--date")]
     [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '2026-3-2'", "--date", "2026-3-2")]
     [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '02.03.2026'", "--date", "02.03.2026")]

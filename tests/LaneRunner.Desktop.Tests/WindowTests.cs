@@ -71,6 +71,22 @@ public class WindowTests(DisplayServer display)
     }
 
     [WindowFact]
+    public async Task A_run_with_pictures_every_few_frames_saves_a_numbered_series_beside_the_last_one()
+    {
+        var dir = Directory.CreateTempSubdirectory("lanerunner-series-").FullName;
+        var shot = Path.Combine(dir, "run.png");
+        var result = await GameProcess.RunAsync(new[] { "--frames", "95", "--screenshot", shot, "--screenshot-every", "30", "--autoplay", "--seed", "1", "--data-dir", dir }, Environment);
+        Assert.True(result.ExitCode == 0, result.Stderr);
+
+        var pictures = Directory.GetFiles(dir, "*.png").Select(p => Path.GetFileName(p)).Order().ToArray();
+        Assert.Equal(["run-000030.png", "run-000060.png", "run-000090.png", "run.png"], pictures);
+        var series = pictures.Select(p => PngImage.Load(Path.Combine(dir, p))).ToArray();
+        Assert.All(series, image => Assert.Equal((540, 960), (image.Width, image.Height)));
+        // The autopilot starts a run: the pictures follow it rather than repeating one frame.
+        Assert.NotEqual(series[0].Rgb(270, 700), series[^1].Rgb(270, 700));
+    }
+
+    [WindowFact]
     public async Task A_wide_window_shows_the_whole_menu_with_the_title_clear_of_the_tap_to_run_prompt()
     {
         var dir = PlayerPastTheTutorial("lanerunner-wide-");

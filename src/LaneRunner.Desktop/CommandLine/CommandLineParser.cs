@@ -19,6 +19,7 @@ public static class CommandLineParser
           --autoplay               let the autopilot play (in the window or headless)
           --frames N               stop after N frames
           --screenshot FILE.png    with --frames: save a picture of the window after the last frame
+          --screenshot-every K     with --screenshot: also save FILE-<frame>.png every K frames
           --screen NAME            open a screen the way a player gets there: SCREENS
           --size WxH               starting size of the window in pixels, e.g. 900x500
                                    (headless: the screen size the game lays out for)
@@ -53,6 +54,7 @@ public static class CommandLineParser
                 "--seconds" => options with { Seconds = PositiveNumber(arg, Value(args, ref i)) },
                 "--frames" => options with { Frames = PositiveWhole(arg, Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = PngPath(arg, Value(args, ref i)) },
+                "--screenshot-every" => options with { ScreenshotEvery = PositiveWhole(arg, Value(args, ref i)) },
                 "--screen" => options with { Screen = ScreenName(arg, Value(args, ref i)) },
                 "--seed" => options with { Seed = Whole(arg, Value(args, ref i)) },
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
@@ -88,6 +90,11 @@ public static class CommandLineParser
         if (!o.Headless && o.Seconds is not null)
         {
             throw new CommandLineError("--seconds goes with --headless; in the window use --frames N");
+        }
+
+        if (o.ScreenshotEvery is not null && o.ScreenshotPath is null)
+        {
+            throw new CommandLineError("--screenshot-every needs --screenshot FILE.png (the numbered pictures are saved beside it)");
         }
 
         if (o.ScreenshotPath is not null && o.Frames is null)

@@ -18,6 +18,9 @@ public sealed record LaunchOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>With a screenshot: a numbered picture every this many frames as well.</summary>
+    public int? ScreenshotEvery { get; init; }
+
     /// <summary>Seed of the random source; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 

@@ -44,6 +44,11 @@ public sealed class DesktopHost
             throw new ArgumentException("A screenshot is taken on the last frame of a frame limit; set FrameLimit too.", nameof(options));
         }
 
+        if (options.ScreenshotEvery is not null && (options.ScreenshotPath is null || options.ScreenshotEvery <= 0))
+        {
+            throw new ArgumentException("Pictures every so many frames need a screenshot path and a positive frame count.", nameof(options));
+        }
+
         World = world;
         Options = options;
     }
@@ -167,6 +172,11 @@ public sealed class DesktopHost
             scene.Draw(World);
             painter.Draw(World);
             var last = frame == Options.FrameLimit;
+            if (Options.ScreenshotEvery is { } every && frame % every == 0)
+            {
+                SaveScreenshot(NumberedScreenshotPath(Options.ScreenshotPath!, frame));
+            }
+
             if (last)
             {
                 LayoutFaults = LayoutCheck.Faults(World);
@@ -219,6 +229,10 @@ public sealed class DesktopHost
             _appliedFrameRate = rate;
         }
     }
+
+    /// <summary>out.png and frame 600 give out-000600.png: names that sort in frame order.</summary>
+    private static string NumberedScreenshotPath(string path, int frame) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? string.Empty, $"{Path.GetFileNameWithoutExtension(path)}-{frame:D6}{Path.GetExtension(path)}");
 
     private static void SaveScreenshot(string path)
     {

@@ -16,6 +16,9 @@ public sealed record DesktopHostOptions
     /// <summary>Where to save a PNG of the window as drawn on the last frame of <see cref="FrameLimit"/>.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Also save a numbered PNG beside <see cref="ScreenshotPath"/> every this many frames (a long run as a series of pictures).</summary>
+    public int? ScreenshotEvery { get; init; }
+
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
     /// <summary>The world's boot, if it runs on another thread: the host opens the window meanwhile and waits for it before the first frame.</summary>
