@@ -111,14 +111,14 @@ public sealed class SceneRenderer : IDisposable
         });
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(CullFront);
-        _shader.SetView(camera.Position, camera.Forward, bend, camera.ClearColor, camera.FogStart, camera.FogEnd);
+        _shader.SetView(camera, bend);
         var batches = _batcher.Batches;
         long triangles = 0;
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
             var key = batch.Key;
-            _shader.SetBatch(key.Color, key.Unlit);
+            _shader.SetBatch(key.Color, key.Unlit, key.Mesh == Engine.Rendering.MeshKind.Land);
             Raylib.DrawMeshInstanced(_meshes[key.Mesh, key.Coarse], _shader.Material, batch.Transforms, batch.Count);
             triangles += (long)batch.Count * (key.Coarse ? _coarseTriangles : _fineTriangles)[(int)key.Mesh];
         }
