@@ -7,7 +7,7 @@ namespace LaneRunner.Game.Track;
 
 /// <summary>
 /// Gives the camera the look of the theme the track shows: sky and fog, light, and the land's colours. A new
-/// theme's look blends in once the first segment built in it comes out of the fog, so the whole picture changes
+/// theme's look blends in once the first segment built in it comes clear of the fog, so the whole picture changes
 /// with the pieces and not before them. Also ends the fog where the bent land meets the sky, so no edge shows.
 /// </summary>
 public sealed class ThemeAtmosphere : Component
@@ -101,8 +101,9 @@ public sealed class ThemeAtmosphere : Component
             return;
         }
 
-        // The new theme's first segment comes out of the fog; until then the old look stays.
-        if (level.PlacedThemeStartZ - Object.Position.Z <= _camera!.FogEnd)
+        // The new theme's first segment comes clear of the fog; until then the old look stays, since the land
+        // and sky would otherwise turn under a track still shown in the old theme.
+        if (level.PlacedThemeStartZ - Object.Position.Z <= _camera!.FogStart)
         {
             _shown = theme;
             _from = _current;

@@ -14,7 +14,7 @@ public class ThemeAtmosphereTests
     private static float Difference(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 
     [Fact]
-    public void The_sky_keeps_the_old_theme_until_the_new_themes_first_segment_comes_into_view_then_turns_within_a_second()
+    public void The_sky_keeps_the_old_theme_until_the_new_themes_first_segment_comes_clear_of_the_fog_then_turns_within_a_second()
     {
         var run = new RunFixture();
         Assert.True(run.Host.RunUntil(() => run.Runner.isRunning, 600), "the autopilot did not start a run");
@@ -29,10 +29,10 @@ public class ThemeAtmosphereTests
         run.Game.score = 2100f;
         Assert.True(run.Host.RunUntil(() => run.Level.PlacedTheme == ThemeType.mug, 600), "no segment was built in the new theme");
         var firstNew = run.Level.PlacedThemeStartZ;
-        Assert.True(firstNew - camera.Position.Z > view.FogEnd, "the new theme's first segment was placed already in view");
+        Assert.True(firstNew - camera.Position.Z > view.FogStart, "the new theme's first segment was placed already in clear view");
 
         var framesBeforeView = 0;
-        while (firstNew - camera.Position.Z > view.FogEnd + 1f)
+        while (firstNew - camera.Position.Z > view.FogStart + 1f)
         {
             Assert.True(Difference(view.ClearColor, oldLook.Sky) < 0.003f, $"the sky turned to {view.ClearColor} with the new theme's first segment still {firstNew - camera.Position.Z:0.0} ahead");
             Assert.Equal(oldLook.Ambient, view.Ambient);
