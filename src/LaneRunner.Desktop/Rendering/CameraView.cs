@@ -3,7 +3,7 @@ using LaneRunner.Engine.Core;
 
 namespace LaneRunner.Desktop.Rendering;
 
-/// <summary>One camera as it stands in a frame: where it is (shake included), where it looks, its lens and fog.</summary>
+/// <summary>One camera as it stands in a frame: where it is (shake included), where it looks, its lens, fog and light.</summary>
 public readonly record struct CameraView(
     Vector3 Position,
     Vector3 Forward,
@@ -12,4 +12,7 @@ public readonly record struct CameraView(
     float FarClip,
     float FogStart,
     float FogEnd,
-    Color ClearColor);
+    Color ClearColor,
+    Vector3 TowardSun,
+    float Ambient,
+    Color LandTrim);

@@ -5,13 +5,20 @@ using Raylib_cs;
 namespace LaneRunner.Desktop.Rendering;
 
 /// <summary>
-/// One GPU mesh per <see cref="MeshKind"/>, and for the round kinds a second one of fewer segments for
-/// where they are small on screen; made once the window (and its GL context) exists.
+/// One GPU mesh per <see cref="MeshKind"/>, and for the round kinds and the box a second one of fewer segments
+/// for where they are small on screen; made once the window (and its GL context) exists.
 /// </summary>
 public sealed class MeshLibrary : IDisposable
 {
     private const int FineSlices = 24;
     private const int CoarseSlices = 12;
+
+    // Strips a few units long over the land's length keep its bend within a hair of the exact curve.
+    private const int LandColumns = 4;
+    private const int LandRows = 128;
+
+    // A segment's road (up to 100 long) in strips short enough to bend within a few hundredths of the curve.
+    private const int BoxSlices = 8;
     private readonly Mesh[] _fine;
     private readonly Mesh[] _coarse;
     private readonly MeshBounds[] _bounds;
@@ -57,17 +64,18 @@ public sealed class MeshLibrary : IDisposable
         }
     }
 
-    private static bool HasCoarse(MeshKind kind) => kind is MeshKind.Sphere or MeshKind.Cylinder or MeshKind.Capsule or MeshKind.Cone;
+    private static bool HasCoarse(MeshKind kind) => kind is MeshKind.Box or MeshKind.Sphere or MeshKind.Cylinder or MeshKind.Capsule or MeshKind.Cone;
 
     private static Mesh Create(MeshKind kind, bool coarse) => kind switch
     {
-        MeshKind.Box => Raylib.GenMeshCube(1f, 1f, 1f),
+        MeshKind.Box => coarse ? Raylib.GenMeshCube(1f, 1f, 1f) : Upload(MeshShapes.SlicedBox(BoxSlices)),
         MeshKind.Sphere => coarse ? Raylib.GenMeshSphere(0.5f, 8, CoarseSlices) : Raylib.GenMeshSphere(0.5f, 12, FineSlices),
         MeshKind.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
         MeshKind.Ramp => Upload(MeshShapes.Ramp()),
         MeshKind.Cylinder => Upload(MeshShapes.Cylinder(coarse ? CoarseSlices : FineSlices)),
         MeshKind.Capsule => Upload(coarse ? MeshShapes.Capsule(CoarseSlices, 3) : MeshShapes.Capsule(FineSlices, 6)),
         MeshKind.Cone => Upload(MeshShapes.Cone(coarse ? CoarseSlices : FineSlices)),
+        MeshKind.Land => Raylib.GenMeshPlane(1f, 1f, LandColumns, LandRows),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No mesh is generated for this kind."),
     };
 

@@ -26,6 +26,33 @@ public static class MeshShapes
         return b.Build();
     }
 
+    /// <summary>
+    /// The unit box with its four long sides cut into <paramref name="slices"/> strips along z, so that a box
+    /// stretched along the track (a road under a whole segment) follows the world bend instead of cutting under it.
+    /// </summary>
+    public static MeshData SlicedBox(int slices)
+    {
+        if (slices < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(slices), slices, "A box needs at least one slice.");
+        }
+
+        var b = new MeshBuilder();
+        for (var i = 0; i < slices; i++)
+        {
+            var z0 = -Half + ((float)i / slices);
+            var z1 = -Half + ((float)(i + 1) / slices);
+            b.AddPolygon([new(-Half, Half, z0), new(Half, Half, z0), new(Half, Half, z1), new(-Half, Half, z1)], Vector3.UnitY);
+            b.AddPolygon([new(-Half, -Half, z0), new(Half, -Half, z0), new(Half, -Half, z1), new(-Half, -Half, z1)], -Vector3.UnitY);
+            b.AddPolygon([new(Half, -Half, z0), new(Half, Half, z0), new(Half, Half, z1), new(Half, -Half, z1)], Vector3.UnitX);
+            b.AddPolygon([new(-Half, -Half, z0), new(-Half, Half, z0), new(-Half, Half, z1), new(-Half, -Half, z1)], -Vector3.UnitX);
+        }
+
+        b.AddPolygon([new(-Half, -Half, -Half), new(Half, -Half, -Half), new(Half, Half, -Half), new(-Half, Half, -Half)], -Vector3.UnitZ);
+        b.AddPolygon([new(-Half, -Half, Half), new(Half, -Half, Half), new(Half, Half, Half), new(-Half, Half, Half)], Vector3.UnitZ);
+        return b.Build();
+    }
+
     /// <summary>Axis along y from -0.5 to +0.5, radius 0.5, closed at both ends.</summary>
     public static MeshData Cylinder(int slices)
     {

@@ -111,20 +111,31 @@ public sealed class SceneRenderer : IDisposable
         });
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(CullFront);
-        _shader.SetView(camera.Position, camera.Forward, bend, camera.ClearColor, camera.FogStart, camera.FogEnd);
+        _shader.SetView(camera, bend);
+        // The land goes after the other opaque batches, so the depth test spares it the pixels they cover.
+        long triangles = DrawBatches(land: false, translucent: false) + DrawBatches(land: true, translucent: false) + DrawBatches(land: false, translucent: true);
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+        return triangles;
+    }
+
+    private long DrawBatches(bool land, bool translucent)
+    {
         var batches = _batcher.Batches;
         long triangles = 0;
         for (var i = 0; i < batches.Count; i++)
         {
-            var batch = batches[i];
-            var key = batch.Key;
-            _shader.SetBatch(key.Color, key.Unlit);
-            Raylib.DrawMeshInstanced(_meshes[key.Mesh, key.Coarse], _shader.Material, batch.Transforms, batch.Count);
-            triangles += (long)batch.Count * (key.Coarse ? _coarseTriangles : _fineTriangles)[(int)key.Mesh];
+            var key = batches[i].Key;
+            if ((key.Mesh == Engine.Rendering.MeshKind.Land) != land || key.IsTranslucent != translucent)
+            {
+                continue;
+            }
+
+            _shader.SetBatch(key.Color, key.Unlit, land);
+            Raylib.DrawMeshInstanced(_meshes[key.Mesh, key.Coarse], _shader.Material, batches[i].Transforms, batches[i].Count);
+            triangles += (long)batches[i].Count * (key.Coarse ? _coarseTriangles : _fineTriangles)[(int)key.Mesh];
         }
 
-        Raylib.EndMode3D();
-        Rlgl.SetCullFace(CullBack);
         return triangles;
     }
 

@@ -6,7 +6,9 @@ namespace LaneRunner.Desktop.Rendering;
 
 /// <summary>
 /// The one shader every mesh is drawn with, instanced: the world bend on the drawn vertex, diffuse light
-/// from a fixed sun plus ambient, and fog toward the camera's clear colour. Unlit batches skip light and fog.
+/// from the camera's sun plus a sky ambient that is brighter on faces turned up, and fog toward the camera's
+/// clear colour. The land takes a tiled pattern of two colours from its unbent world position, filtered so
+/// that far tiles fade to their mean instead of flickering. Unlit batches skip light and fog.
 /// </summary>
 public sealed unsafe class SceneShader : IDisposable
 {
@@ -23,11 +25,13 @@ public sealed unsafe class SceneShader : IDisposable
 
         out vec3 fragNormal;
         out float fragAhead;
+        out vec2 fragLand;
 
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             float ahead = max(dot(world.xyz - cameraPosition, cameraForward), 0.0);
+            fragLand = world.xz;
             world.xy += bend * (ahead * ahead);
             fragAhead = ahead;
             // For rotation times scale, the inverse transpose is the matrix with each column divided by its squared length.
@@ -42,16 +46,26 @@ public sealed unsafe class SceneShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in float fragAhead;
+        in vec2 fragLand;
 
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec3 towardSun;
+        uniform float ambient;
+        uniform vec3 landTrim;
         uniform int unlit;
+        uniform int land;
 
         out vec4 finalColor;
 
-        const vec3 towardSun = normalize(vec3(-0.35, 1.0, -0.5));
-        const float ambient = 0.5;
+        // 1 on every other tile of side 1; box-filtered over the pixel's footprint, so it tends to 0.5 far off.
+        float checker(vec2 p)
+        {
+            vec2 w = fwidth(p) + 0.0001;
+            vec2 i = 2.0 * (abs(fract((p - 0.5 * w) * 0.5) - 0.5) - abs(fract((p + 0.5 * w) * 0.5) - 0.5)) / w;
+            return 0.5 - 0.5 * i.x * i.y;
+        }
 
         void main()
         {
@@ -61,9 +75,18 @@ public sealed unsafe class SceneShader : IDisposable
                 return;
             }
 
-            float diffuse = max(dot(normalize(fragNormal), towardSun), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambient + (1.0 - ambient) * diffuse);
-            float fog = clamp((fragAhead - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec3 albedo = colDiffuse.rgb;
+            if (land != 0)
+            {
+                albedo = mix(albedo, landTrim, 0.7 * checker(fragLand / 4.0) + 0.3 * checker(fragLand / 20.0));
+            }
+
+            vec3 n = normalize(fragNormal);
+            float sky = ambient * (0.8 + 0.2 * n.y);
+            float sun = (1.0 - ambient) * max(dot(n, towardSun), 0.0);
+            vec3 lit = albedo * (sky + sun);
+            // Eased at both ends, so neither where the fog starts nor where it is complete shows as a line.
+            float fog = smoothstep(fogRange.x, fogRange.y, fragAhead);
             finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
         }
         """;
@@ -74,7 +97,11 @@ public sealed unsafe class SceneShader : IDisposable
     private readonly int _bend;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _towardSun;
+    private readonly int _ambient;
+    private readonly int _landTrim;
     private readonly int _unlit;
+    private readonly int _land;
 
     public SceneShader()
     {
@@ -92,7 +119,11 @@ public sealed unsafe class SceneShader : IDisposable
         _bend = Raylib.GetShaderLocation(shader, "bend");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        _towardSun = Raylib.GetShaderLocation(shader, "towardSun");
+        _ambient = Raylib.GetShaderLocation(shader, "ambient");
+        _landTrim = Raylib.GetShaderLocation(shader, "landTrim");
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        _land = Raylib.GetShaderLocation(shader, "land");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }
@@ -100,22 +131,28 @@ public sealed unsafe class SceneShader : IDisposable
     /// <summary>The material to draw with; its diffuse colour is the current batch's.</summary>
     public Material Material => _material;
 
-    /// <summary>Sets what holds for a whole view: where the camera is and looks, the bend, the fog.</summary>
-    public void SetView(Vector3 cameraPosition, Vector3 cameraForward, Vector2 bend, EngineColor fog, float fogStart, float fogEnd)
+    /// <summary>Sets what holds for a whole view: where the camera is and looks, the bend, the fog, the light, the land's trim.</summary>
+    public void SetView(in CameraView view, Vector2 bend)
     {
         var shader = _material.Shader;
-        Raylib.SetShaderValue(shader, _cameraPosition, cameraPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _cameraForward, cameraForward, ShaderUniformDataType.Vec3);
+        var fog = view.ClearColor;
+        var trim = view.LandTrim;
+        Raylib.SetShaderValue(shader, _cameraPosition, view.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _cameraForward, view.Forward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, _bend, bend, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, _fogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, _fogRange, new Vector2(view.FogStart, view.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, _towardSun, view.TowardSun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _ambient, view.Ambient, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _landTrim, new Vector3(trim.R, trim.G, trim.B), ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Sets what one batch shares: its colour (raylib uploads it as colDiffuse) and whether it is lit.</summary>
-    public void SetBatch(EngineColor color, bool unlit)
+    /// <summary>Sets what one batch shares: its colour (raylib uploads it as colDiffuse), whether it is lit, whether it is land.</summary>
+    public void SetBatch(EngineColor color, bool unlit, bool land)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Raylib.SetShaderValue(_material.Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_material.Shader, _land, land ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public void Dispose() => Raylib.UnloadMaterial(_material);

@@ -1,8 +1,12 @@
+using System.Numerics;
 using LaneRunner.Engine.Core;
 
 namespace LaneRunner.Engine.Rendering;
 
-/// <summary>A view of the world from its object, drawn by the host in depth order. The clear colour is also the fog colour.</summary>
+/// <summary>
+/// A view of the world from its object, drawn by the host in depth order. The clear colour is also the fog
+/// colour. The light and the land's second colour hold for everything this camera draws.
+/// </summary>
 public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
@@ -21,6 +25,15 @@ public sealed class Camera : Component
     public float FogStart = 60f;
 
     public float FogEnd = 160f;
+
+    /// <summary>Unit direction from the scene toward the sun; a face is lit by its angle to it.</summary>
+    public Vector3 TowardSun = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.5f));
+
+    /// <summary>Share of full light that the sky alone gives a face turned from the sun, 0..1.</summary>
+    public float Ambient = 0.5f;
+
+    /// <summary>The second colour of the land's pattern; the land mesh's own colour is the first.</summary>
+    public Color LandTrim = Color.Hex("#808080");
 
     protected internal override void OnEnable() => World.Rendering.Add(this);
 

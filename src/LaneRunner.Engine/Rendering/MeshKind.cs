@@ -24,4 +24,10 @@ public enum MeshKind
 
     /// <summary>Apex at y = +0.5, base radius 0.5 at y = -0.5.</summary>
     Cone,
+
+    /// <summary>
+    /// The ground to the horizon: a flat square in the xz plane facing +y, cut into many strips along z so
+    /// the world bend curves it; the host draws it with a pattern in the camera's land colours.
+    /// </summary>
+    Land,
 }

@@ -74,7 +74,7 @@ public static class CleanScene
             g.endGameCoinText = canvases.EndGameCoinText;
             g.pauseCountDown = canvases.PauseCountDown;
         }));
-        world.Add(SceneryFactory.Backdrop(runner, content.Looks[0]));
+        camera.GetComponent<ThemeAtmosphere>()!.Land = world.Add(SceneryFactory.Land(runner)).GetComponent<MeshRenderer>();
         Add(world, FruitPools.Build());
         world.CreateObject("KeyboardShortcuts").AddComponent(new KeyboardShortcuts { startArea = canvases.Manager.startGameCanvas.GetComponentInChildren<startGame>() });
 
@@ -93,13 +93,13 @@ public static class CleanScene
         camera.AddComponent(new Camera { ClearColor = content.Looks[0].Sky, FieldOfView = 60f, FogStart = 70f, FogEnd = 240f, FarClip = 400f });
         camera.AddComponent(new CameraShake { Duration = ShakeSeconds, Magnitude = ShakeMagnitude });
         camera.AddComponent<CameraMotor>();
-        var skies = new Color[content.Looks.Count];
-        for (var i = 0; i < skies.Length; i++)
+        var looks = new AtmosphereLook[content.Looks.Count];
+        for (var i = 0; i < looks.Length; i++)
         {
-            skies[i] = content.Looks[i].Sky;
+            looks[i] = AtmosphereLook.Of(content.Looks[i]);
         }
 
-        camera.AddComponent(new ThemeAtmosphere { Skies = skies });
+        camera.AddComponent(new ThemeAtmosphere { Looks = looks });
         return Add(world, camera);
     }
 

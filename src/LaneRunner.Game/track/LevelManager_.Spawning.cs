@@ -11,6 +11,12 @@ public sealed partial class LevelManager_
 
     private GameStatistics? _statistics;
 
+    /// <summary>The theme the last placed segment was built in.</summary>
+    public ThemeType PlacedTheme { get; private set; } = ThemeType.none;
+
+    /// <summary>Where along z the first segment built in <see cref="PlacedTheme"/> begins: where that theme is first seen.</summary>
+    public float PlacedThemeStartZ { get; private set; }
+
     /// <summary>Segment copies placed on the track by this generator.</summary>
     public int SegmentsSpawned { get; private set; }
 
@@ -118,6 +124,7 @@ public sealed partial class LevelManager_
         }
 
         currentSpawnZ -= REWIND_DISTANCE;
+        PlacedThemeStartZ -= REWIND_DISTANCE;
     }
 
     private void SpawnOfKind(List<Segment> kind, bool transition, bool initial)
@@ -140,6 +147,13 @@ public sealed partial class LevelManager_
         y3 = copy.endY3;
         copy.Object.SetParent(Object);
         copy.Object.LocalPosition = new Vector3(0f, 0f, currentSpawnZ);
+        // Its pieces are taken in the current theme right after this.
+        if (currentTheme != PlacedTheme)
+        {
+            PlacedTheme = currentTheme;
+            PlacedThemeStartZ = copy.Object.Position.Z;
+        }
+
         currentSpawnZ += copy.lenght;
         amountOfActiveSegments++;
         copy.platformRunSpeed = speed;

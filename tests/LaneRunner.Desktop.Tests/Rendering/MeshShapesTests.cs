@@ -13,9 +13,10 @@ public sealed class MeshShapesTests
         { "cylinder", new Vector3(-0.5f), new Vector3(0.5f) },
         { "cone", new Vector3(-0.5f), new Vector3(0.5f) },
         { "capsule", new Vector3(-0.25f, -0.5f, -0.25f), new Vector3(0.25f, 0.5f, 0.25f) },
+        { "sliced box", new Vector3(-0.5f), new Vector3(0.5f) },
     };
 
-    public static TheoryData<string> ShapeNames => new() { "ramp", "cylinder", "cone", "capsule" };
+    public static TheoryData<string> ShapeNames => new() { "ramp", "cylinder", "cone", "capsule", "sliced box" };
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -128,10 +129,28 @@ public sealed class MeshShapesTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void A_sliced_box_has_a_vertex_row_at_every_slice_along_its_length_on_each_long_side(int slices)
+    {
+        var box = MeshShapes.SlicedBox(slices);
+
+        foreach (var side in (Vector3[])[Vector3.UnitY, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitX])
+        {
+            var rows = box.Positions.Where((_, i) => box.Normals[i] == side).Select(p => MathF.Round(p.Z, 4)).Distinct().Order().ToArray();
+            var expected = Enumerable.Range(0, slices + 1).Select(i => MathF.Round(-0.5f + ((float)i / slices), 4)).ToArray();
+            Assert.Equal(expected, rows);
+        }
+
+        Assert.Equal((8 * slices) + 4, box.TriangleCount);
+    }
+
     public static TheoryData<string, Action, string> BadArguments => new()
     {
         { "two slices", () => MeshShapes.Cylinder(2), "at least 3 slices" },
         { "no capsule rings", () => MeshShapes.Capsule(8, 0), "at least 1 ring" },
+        { "no box slices", () => MeshShapes.SlicedBox(0), "at least one slice" },
     };
 
     [Theory]
@@ -148,6 +167,7 @@ public sealed class MeshShapesTests
         "cylinder" => MeshShapes.Cylinder(16),
         "cone" => MeshShapes.Cone(16),
         "capsule" => MeshShapes.Capsule(16, 4),
+        "sliced box" => MeshShapes.SlicedBox(5),
         _ => throw new ArgumentException(shape),
     };
 

@@ -11,7 +11,7 @@ public sealed class ViewCullerTests
     private static readonly MeshKind[] Kinds = Enum.GetValues<MeshKind>();
 
     // Looking along +z from the origin; fog complete 100 ahead.
-    private static readonly CameraView Ahead = new(Vector3.Zero, Vector3.UnitZ, 60f, 0.3f, 400f, 40f, 100f, Color.White);
+    private static readonly CameraView Ahead = new(Vector3.Zero, Vector3.UnitZ, 60f, 0.3f, 400f, 40f, 100f, Color.White, Vector3.UnitY, 0.5f, Color.White);
     private static readonly CameraView LookingDown = Ahead with { Forward = Vector3.Normalize(new Vector3(0f, -0.3f, 1f)) };
 
     public static TheoryData<string, PlacedMesh[], Visibility[]> OneView => new()

@@ -20,8 +20,15 @@ public sealed class ContentLoaderTests
         { "decoration rock lamp", "decoration rock lamp\nsky #000000", "content/themes.txt:14: 'sky' given twice for theme 'stone'" },
         { "accent #F2C14E\n", "glow #F2C14E\n", "content/themes.txt:10: unknown field 'glow'" },
         { "theme stone", "theme granite", "content/themes.txt:5: unknown theme 'granite'" },
-        { "theme mug", "theme sand", "content/themes.txt:15: theme 'sand' is out of order; expected 'mug'" },
+        { "theme mug", "theme sand", "content/themes.txt:17: theme 'sand' is out of order; expected 'mug'" },
         { "fog #C9DDE8\n", "\n", "content/themes.txt:5: theme 'stone' lacks 'fog'" },
+        { "land #6F7A5C #7E8869", "land #6F7A5C", "content/themes.txt:14: 'land' takes 2 colour(s), not 1" },
+        { "land #6F7A5C #7E8869\n", "\n", "content/themes.txt:5: theme 'stone' lacks 'land'" },
+        { "light -35 50 0.5", "light -35 50", "content/themes.txt:15: 'light' takes azimuth, elevation and ambient, not 2 value(s)" },
+        { "light -35 50 0.5", "light west 50 0.5", "content/themes.txt:15: 'west' is not a number (azimuth)" },
+        { "light -35 50 0.5", "light -35 95 0.5", "content/themes.txt:15: elevation 95 is outside 5..90" },
+        { "light -35 50 0.5", "light -35 50 1.5", "content/themes.txt:15: ambient 1.5 is outside 0..1" },
+        { "light -35 50 0.5\n", "\n", "content/themes.txt:5: theme 'stone' lacks 'light'" },
     };
 
     [Theory]
@@ -33,6 +40,25 @@ public sealed class ContentLoaderTests
         var error = Assert.Throws<ContentException>(() => ContentLoader.Load(Segments(), themes));
 
         Assert.Equal(message, error.Message);
+    }
+
+    public static TheoryData<string, float, float, float> Suns => new()
+    {
+        { "light 0 90 0.5", 0f, 1f, 0f },
+        { "light 0 30 0.5", 0f, 0.5f, -0.866f },
+        { "light 90 30 0.5", 0.866f, 0.5f, 0f },
+        { "light -90 60 0.5", -0.5f, 0.866f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Suns))]
+    public void The_light_line_turns_the_sun_from_behind_the_camera_to_the_right_and_up(string light, float x, float y, float z)
+    {
+        var content = ContentLoader.Load(Segments(), (Themes.File, ReplaceLine(Themes.Text, "light -35 50 0.5", light)));
+
+        var sun = content.Looks[0].TowardSun;
+        Assert.True(MathF.Abs(sun.X - x) + MathF.Abs(sun.Y - y) + MathF.Abs(sun.Z - z) < 0.002f, $"'{light}' puts the sun toward {sun}");
+        Assert.Equal(0.5f, content.Looks[0].Ambient);
     }
 
     public static TheoryData<string, string> MissingSegments => new()

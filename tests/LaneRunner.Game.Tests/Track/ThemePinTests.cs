@@ -22,7 +22,7 @@ public class ThemePinTests
         var shown = run.Level.pieces.Where(p => p.Object.ActiveInHierarchy).ToList();
         Assert.NotEmpty(shown);
         Assert.All(shown, p => Assert.Equal(theme, p.theme));
-        var sky = run.World.FindComponent<ThemeAtmosphere>()!.Skies[(int)theme];
+        var sky = run.World.FindComponent<ThemeAtmosphere>()!.Looks[(int)theme].Sky;
         var camera = run.World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
         var c = camera.ClearColor;
         Assert.True(MathF.Abs(c.R - sky.R) + MathF.Abs(c.G - sky.G) + MathF.Abs(c.B - sky.B) < 0.003f, $"the sky is {c}, not the theme's {sky}");

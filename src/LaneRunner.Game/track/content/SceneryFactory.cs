@@ -4,9 +4,15 @@ using LaneRunner.Engine.Rendering;
 
 namespace LaneRunner.Game.Track.Content;
 
-/// <summary>Clouds for segments and the far backdrop that keeps ahead of the runner.</summary>
+/// <summary>Clouds for segments and the land that keeps with the runner.</summary>
 public static class SceneryFactory
 {
+    // Wide enough for the sideways bend (86 units at the fog's far end) and a wide window; long enough to
+    // reach past the camera behind the runner and past the fog's far end ahead.
+    private const float LandWidth = 700f;
+    private const float LandLength = 440f;
+    private const float LandBehind = 40f;
+
     private static readonly Color CloudWhite = new(1f, 1f, 1f);
 
     /// <summary>A cloud that takes a new place over its segment each time the segment is shown.</summary>
@@ -24,21 +30,18 @@ public static class SceneryFactory
     }
 
     /// <summary>
-    /// Far hills that stay ahead of <paramref name="runner"/> so the horizon never shows the track's end;
-    /// coloured by the theme the run starts in.
+    /// The land beside and below the track, out past the fog's end, kept around <paramref name="runner"/> so it
+    /// never ends; the camera's atmosphere colours it.
     /// </summary>
-    public static SceneObject Backdrop(SceneObject runner, ThemeDefinition look)
+    public static SceneObject Land(SceneObject runner)
     {
-        var backdrop = new SceneObject("Backdrop");
-        backdrop.LocalPosition = new Vector3(0f, -2f, 0f);
-        var follow = backdrop.AddComponent<BG_Follow>();
+        var land = new SceneObject("Land");
+        land.LocalPosition = new Vector3(0f, TrackGeometry.TerrainHeight, 0f);
+        land.LocalScale = new Vector3(LandWidth, 1f, LandLength);
+        var follow = land.AddComponent<BG_Follow>();
         follow.playerTransform = runner;
-        for (var i = -3; i <= 3; i++)
-        {
-            var height = 14f + (5f * MathF.Abs(MathF.Sin(i * 1.7f)));
-            Parts.Mesh(backdrop, "Hill", MeshKind.Sphere, new(i * 22f, 0f, 120f + (MathF.Abs(i) * 6f)), new(40f, height * 2f, 20f), look.Scenery[i % 2 == 0 ? 0 : 2].Shade(0.85f));
-        }
-
-        return backdrop;
+        follow.offset = (LandLength / 2f) - LandBehind;
+        land.AddComponent(new MeshRenderer { Mesh = MeshKind.Land });
+        return land;
     }
 }

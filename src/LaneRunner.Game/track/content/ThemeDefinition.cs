@@ -1,3 +1,4 @@
+using System.Numerics;
 using LaneRunner.Engine.Core;
 
 namespace LaneRunner.Game.Track.Content;
@@ -23,6 +24,16 @@ public sealed class ThemeDefinition
     public Color[] Scenery = [];
     public List<string> Environment = [];
     public List<string> Decoration = [];
+
+    /// <summary>The ground beside the track out to the horizon: its two pattern colours.</summary>
+    public Color Land;
+    public Color LandTrim;
+
+    /// <summary>Unit direction toward the sun.</summary>
+    public Vector3 TowardSun = Vector3.UnitY;
+
+    /// <summary>Share of full light the sky alone gives, 0..1.</summary>
+    public float Ambient = 0.5f;
 
     /// <summary>Line of the theme's header, for messages.</summary>
     public int Line;

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using LaneRunner.Engine.Core;
 
 namespace LaneRunner.Game.Track.Content;
@@ -5,7 +7,7 @@ namespace LaneRunner.Game.Track.Content;
 /// <summary>Reads the themes file: blocks opened by <c>theme NAME</c>, one field per line.</summary>
 public static class ThemeParser
 {
-    private static readonly string[] RequiredFields = ["sky", "fog", "ground", "obstacle", "accent", "scenery", "environment", "decoration"];
+    private static readonly string[] RequiredFields = ["sky", "fog", "ground", "obstacle", "accent", "scenery", "environment", "decoration", "land", "light"];
 
     public static List<ThemeDefinition> Parse(string file, string text)
     {
@@ -93,9 +95,49 @@ public static class ThemeParser
             case "decoration":
                 theme.Decoration = Props(file, line, words, PropShapes.Decoration, 2);
                 break;
+            case "land":
+                (theme.Land, theme.LandTrim) = Pair(Colours(file, line, words, 2));
+                break;
+            case "light":
+                ReadLight(file, line, words, theme);
+                break;
             default:
                 throw new ContentException(file, line, $"unknown field '{words[0]}'");
         }
+    }
+
+    /// <summary>
+    /// <c>light AZIMUTH ELEVATION AMBIENT</c>: the sun's bearing in degrees from behind the camera (0) turning
+    /// right (+), its height above the horizon in degrees, and the sky's share of full light.
+    /// </summary>
+    private static void ReadLight(string file, int line, string[] words, ThemeDefinition theme)
+    {
+        if (words.Length != 4)
+        {
+            throw new ContentException(file, line, $"'light' takes azimuth, elevation and ambient, not {words.Length - 1} value(s)");
+        }
+
+        var azimuth = Number(file, line, words[1], "azimuth", -180f, 180f);
+        var elevation = Number(file, line, words[2], "elevation", 5f, 90f);
+        theme.Ambient = Number(file, line, words[3], "ambient", 0f, 1f);
+        var a = azimuth * (MathF.PI / 180f);
+        var e = elevation * (MathF.PI / 180f);
+        theme.TowardSun = new Vector3(MathF.Sin(a) * MathF.Cos(e), MathF.Sin(e), -MathF.Cos(a) * MathF.Cos(e));
+    }
+
+    private static float Number(string file, int line, string word, string what, float least, float most)
+    {
+        if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+        {
+            throw new ContentException(file, line, $"'{word}' is not a number ({what})");
+        }
+
+        if (value < least || value > most)
+        {
+            throw new ContentException(file, line, $"{what} {word} is outside {least}..{most}");
+        }
+
+        return value;
     }
 
     private static (Color, Color) Pair(Color[] colours) => (colours[0], colours[1]);
