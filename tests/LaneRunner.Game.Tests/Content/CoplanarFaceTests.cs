@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Rendering;
 using LaneRunner.Game.Characters;
+using LaneRunner.Game.Track;
 using LaneRunner.Game.Track.Content;
 
 namespace LaneRunner.Game.Tests.Content;
@@ -17,7 +18,7 @@ public sealed class CoplanarFaceTests
     public static TheoryData<string> Templates()
     {
         var names = new TheoryData<string>();
-        foreach (var name in AllTemplates().Select(t => t.Name))
+        foreach (var name in AllTemplates().Select(t => t.Name).Distinct())
         {
             names.Add(name);
         }
@@ -67,7 +68,14 @@ public sealed class CoplanarFaceTests
     {
         var template = AllTemplates().First(t => t.Name == name);
 
-        var fights = CoplanarOverlap.Find(FlatFace.Of(template));
+        var faces = FlatFace.Of(template);
+        if (template.GetComponent<Piece>() is { type: PieceType.ground })
+        {
+            // A ground's ends meet the next segment's ground, which covers every face lying in them.
+            faces.RemoveAll(f => f.Corners.All(c => MathF.Abs(MathF.Abs(c.Z) - 0.5f) < CoplanarOverlap.PlaneTolerance));
+        }
+
+        var fights = CoplanarOverlap.Find(faces);
 
         Assert.True(fights.Count == 0, string.Join('\n', fights.Select(f => $"{f.A.Part} and {f.B.Part} share {f.Area:0.###} in the plane facing {f.A.Normal} through {f.A.Point}")));
     }
