@@ -92,7 +92,7 @@ public static class PickupFactory
         for (var side = -1; side <= 1; side += 2)
         {
             Parts.Mesh(root, "Arm", MeshKind.Box, new(side * 0.32f, -0.05f, 0f), new(0.26f, 0.7f, 0.26f), red);
-            Parts.Mesh(root, "Tip", MeshKind.Box, new(side * 0.32f, -0.5f, 0f), new(0.27f, 0.22f, 0.27f), steel);
+            Parts.Mesh(root, "Tip", MeshKind.Box, new(side * 0.32f, -0.5f, 0f), new(0.3f, 0.22f, 0.3f), steel);
         }
 
         return root;

@@ -11,6 +11,10 @@ namespace LaneRunner.Game.Track.Content;
 public static class PieceFactory
 {
     private const float Half = TrackGeometry.ObstacleWidth / 2f;
+    private const float Sink = TrackGeometry.BaseSink;
+
+    /// <summary>How far a trim stands proud of the face it covers: apart enough that the depth buffer keeps them apart.</summary>
+    private const float Proud = 0.02f;
 
     public static Theme Build(ThemeDefinition look)
     {
@@ -19,7 +23,7 @@ public static class PieceFactory
         Add(theme.NoJump, look, PieceType.noJump, [PlainBlock, WindowBlock, CrateBlock]);
         Add(theme.Jumps, look, PieceType.jump, [Barrier, Log, Hurdle]);
         Add(theme.Slides, look, PieceType.slide, [Gate, Sign]);
-        Add(theme.Grounds, look, PieceType.ground, [LanedGround, KerbedGround]);
+        Add(theme.Grounds, look, PieceType.ground, [PlainGround, BandedGround]);
         AddProps(theme.Decorations, look, PieceType.decoration, look.Decoration, PropShapes.Decoration);
         AddProps(theme.Enviroments, look, PieceType.enviroment, look.Environment, PropShapes.Environment);
         return theme;
@@ -59,7 +63,7 @@ public static class PieceFactory
     private static void PlainRamp(SceneObject root, ThemeDefinition t)
     {
         RampBody(root, t.ObstacleTrim);
-        Parts.Mesh(root, "Stripe", MeshKind.Box, new(0f, 0.02f, -TrackGeometry.RampLength / 2f + 0.3f), new(TrackGeometry.ObstacleWidth, 0.05f, 0.4f), t.Accent);
+        Parts.Mesh(root, "Stripe", MeshKind.Box, new(0f, 0.02f, -TrackGeometry.RampLength / 2f + 0.3f), new(TrackGeometry.ObstacleWidth + (2f * Proud), 0.05f, 0.4f), t.Accent);
     }
 
     private static void RailedRamp(SceneObject root, ThemeDefinition t)
@@ -76,7 +80,7 @@ public static class PieceFactory
     {
         const float length = TrackGeometry.RampLength;
         const float height = TrackGeometry.BlockHeight;
-        Parts.Mesh(root, "Wedge", MeshKind.Ramp, new(0f, height / 2f, 0f), new(TrackGeometry.ObstacleWidth, height, length), color);
+        Parts.Mesh(root, "Wedge", MeshKind.Ramp, new(0f, (height - Sink) / 2f, 0f), new(TrackGeometry.ObstacleWidth, height + Sink, length), color);
 
         // The walkable slope starts a little under the ground so the runner meets no lip at its foot.
         var foot = new Vector2(-(length / 2f) - 0.5f, -0.15f);
@@ -98,14 +102,16 @@ public static class PieceFactory
     private static void PlainBlock(SceneObject root, ThemeDefinition t)
     {
         BlockBody(root, t.Obstacle, t.ObstacleTrim);
-        Parts.Mesh(root, "Band", MeshKind.Box, new(0f, 1.2f, 0f), new(TrackGeometry.ObstacleWidth + 0.04f, 0.3f, 1f), t.Accent);
+        Parts.Mesh(root, "Band", MeshKind.Box, new(0f, 1.2f, 0f), new(TrackGeometry.ObstacleWidth + (4f * Proud), 0.3f, 1f + Proud), t.Accent);
     }
 
     private static void WindowBlock(SceneObject root, ThemeDefinition t)
     {
         BlockBody(root, t.ObstacleTrim, t.Obstacle);
-        Parts.Mesh(root, "Windows", MeshKind.Box, new(0f, 1.9f, 0f), new(TrackGeometry.ObstacleWidth + 0.04f, 0.7f, 0.8f), t.Accent);
-        Parts.Mesh(root, "Skirt", MeshKind.Box, new(0f, 0.25f, 0f), new(TrackGeometry.ObstacleWidth + 0.04f, 0.5f, 1f), t.Obstacle.Shade(0.6f));
+        Parts.Mesh(root, "Windows", MeshKind.Box, new(0f, 1.9f, 0f), new(TrackGeometry.ObstacleWidth + (4f * Proud), 0.7f, 0.8f), t.Accent);
+
+        // Its foot stops above the body's, which reaches further into the road.
+        Parts.Mesh(root, "Skirt", MeshKind.Box, new(0f, 0.24f, 0f), new(TrackGeometry.ObstacleWidth + (4f * Proud), 0.52f, 1f + Proud), t.Obstacle.Shade(0.6f));
     }
 
     private static void CrateBlock(SceneObject root, ThemeDefinition t)
@@ -113,7 +119,7 @@ public static class PieceFactory
         BlockBody(root, t.Obstacle.Shade(0.85f), t.Accent);
         for (var side = -1; side <= 1; side += 2)
         {
-            Parts.Mesh(root, "Plank", MeshKind.Box, new(side * 0.65f, 1.5f, 0f), new(0.12f, TrackGeometry.BlockHeight, 1.01f), t.ObstacleTrim);
+            Parts.Mesh(root, "Plank", MeshKind.Box, new(side * 0.65f, 1.4f, 0f), new(0.12f, 2.4f, 1f + Proud), t.ObstacleTrim);
         }
     }
 
@@ -121,8 +127,10 @@ public static class PieceFactory
     {
         const float height = TrackGeometry.BlockHeight;
         const float slab = TrackGeometry.BlockSlab;
-        Parts.Mesh(root, "Body", MeshKind.Box, new(0f, height / 2f, 0f), new(TrackGeometry.ObstacleWidth, height, 1f), body);
-        Parts.Mesh(root, "Roof", MeshKind.Box, new(0f, height - (slab / 2f), 0f), new(TrackGeometry.ObstacleWidth + 0.02f, slab, 1f), top);
+        // The body stops inside the roof and the roof overhangs it, so no face of one lies in a face of the other.
+        var bodyTop = height - (slab / 2f);
+        Parts.Mesh(root, "Body", MeshKind.Box, new(0f, (bodyTop - Sink) / 2f, 0f), new(TrackGeometry.ObstacleWidth, bodyTop + Sink, 1f), body);
+        Parts.Mesh(root, "Roof", MeshKind.Box, new(0f, height - (slab / 2f), 0f), new(TrackGeometry.ObstacleWidth + (2f * Proud), slab, 1f + Proud), top);
         Parts.Box(root, "Front", ContentTags.Obstacle, new(0f, (height - slab) / 2f, 0f), new(TrackGeometry.ObstacleWidth, height - slab, 1f));
         Parts.Box(root, "Top", ContentTags.Platform, new(0f, height - (slab / 2f), 0f), new(TrackGeometry.ObstacleWidth, slab, 1f));
     }
@@ -131,10 +139,10 @@ public static class PieceFactory
     {
         JumpCollider(root);
         Parts.Mesh(root, "Board", MeshKind.Box, new(0f, 0.6f, 0f), new(TrackGeometry.ObstacleWidth, 0.4f, 0.2f), t.Obstacle);
-        Parts.Mesh(root, "Stripe", MeshKind.Box, new(0f, 0.6f, -0.11f), new(TrackGeometry.ObstacleWidth * 0.6f, 0.12f, 0.02f), t.Accent);
+        Parts.Mesh(root, "Stripe", MeshKind.Box, new(0f, 0.6f, -0.11f), new(TrackGeometry.ObstacleWidth * 0.6f, 0.12f, 0.06f), t.Accent);
         for (var side = -1; side <= 1; side += 2)
         {
-            Parts.Mesh(root, "Leg", MeshKind.Box, new(side * (Half - 0.15f), 0.3f, 0f), new(0.15f, 0.6f, TrackGeometry.JumpDepth), t.ObstacleTrim);
+            Parts.Mesh(root, "Leg", MeshKind.Box, new(side * (Half - 0.15f), (0.6f - Sink) / 2f, 0f), new(0.15f, 0.6f + Sink, TrackGeometry.JumpDepth), t.ObstacleTrim);
         }
     }
 
@@ -148,8 +156,9 @@ public static class PieceFactory
     private static void Hurdle(SceneObject root, ThemeDefinition t)
     {
         JumpCollider(root);
-        Parts.Mesh(root, "Block", MeshKind.Box, new(0f, 0.35f, 0f), new(TrackGeometry.ObstacleWidth, 0.7f, TrackGeometry.JumpDepth), t.ObstacleTrim);
-        Parts.Mesh(root, "Cap", MeshKind.Box, new(0f, 0.8f, 0f), new(TrackGeometry.ObstacleWidth, 0.2f, TrackGeometry.JumpDepth), t.Obstacle);
+        // The cap sits over the block's top and sides, proud of both.
+        Parts.Mesh(root, "Block", MeshKind.Box, new(0f, (0.72f - Sink) / 2f, 0f), new(TrackGeometry.ObstacleWidth, 0.72f + Sink, TrackGeometry.JumpDepth), t.ObstacleTrim);
+        Parts.Mesh(root, "Cap", MeshKind.Box, new(0f, 0.8f, 0f), new(TrackGeometry.ObstacleWidth + (2f * Proud), 0.2f, TrackGeometry.JumpDepth + (2f * Proud)), t.Obstacle);
     }
 
     private static void JumpCollider(SceneObject root) =>
@@ -159,7 +168,9 @@ public static class PieceFactory
     {
         SlideBody(root, t.ObstacleTrim);
         Parts.Mesh(root, "Bar", MeshKind.Box, new(0f, TrackGeometry.SlideUnderside + 0.25f, 0f), new(TrackGeometry.ObstacleWidth, 0.5f, TrackGeometry.SlideDepth), t.Obstacle);
-        Parts.Mesh(root, "Panel", MeshKind.Box, new(0f, (TrackGeometry.SlideUnderside + TrackGeometry.SlideTop + 0.5f) / 2f, 0f), new(TrackGeometry.ObstacleWidth - 0.3f, TrackGeometry.SlideTop - TrackGeometry.SlideUnderside - 0.5f, 0.1f), t.Accent);
+        // The panel starts inside the bar rather than on its top.
+        const float panelFoot = TrackGeometry.SlideUnderside + 0.4f;
+        Parts.Mesh(root, "Panel", MeshKind.Box, new(0f, (panelFoot + TrackGeometry.SlideTop) / 2f, 0f), new(TrackGeometry.ObstacleWidth - 0.3f, TrackGeometry.SlideTop - panelFoot, 0.1f), t.Accent);
     }
 
     private static void Sign(SceneObject root, ThemeDefinition t)
@@ -177,34 +188,35 @@ public static class PieceFactory
         for (var side = -1; side <= 1; side += 2)
         {
             var x = side * (Half - 0.1f);
-            Parts.Mesh(root, "Post", MeshKind.Box, new(x, under / 2f, 0f), new(0.2f, under, 0.2f), posts);
+
+            // The visible post reaches up into the bar and stands a little inside its ends.
+            const float postTop = under + 0.1f;
+            Parts.Mesh(root, "Post", MeshKind.Box, new(x - (side * Proud), (postTop - Sink) / 2f, 0f), new(0.2f, postTop + Sink, 0.2f), posts);
             Parts.Box(root, "PostHit", ContentTags.Obstacle, new(x, under / 2f, 0f), new(0.2f, under, 0.2f));
         }
     }
 
     // Grounds are one unit long and span every lane; the segment's ground slot stretches them to its length.
-    private static void LanedGround(SceneObject root, ThemeDefinition t)
+    // Both variants share the surface, lane lines and kerbs, so consecutive segments join without a seam;
+    // the second adds a painted band across its middle.
+    private static void PlainGround(SceneObject root, ThemeDefinition t) => Road(root, t);
+
+    private static void BandedGround(SceneObject root, ThemeDefinition t)
     {
-        GroundBody(root, t.Ground);
-        for (var side = -1; side <= 1; side += 2)
-        {
-            Parts.Mesh(root, "LaneLine", MeshKind.Box, new(side * TrackGeometry.LaneDistance / 2f, 0.01f, 0f), new(0.12f, 0.02f, 1f), t.GroundTrim);
-        }
+        Road(root, t);
+        Parts.Mesh(root, "Band", MeshKind.Box, Vector3.Zero, new(TrackGeometry.GroundWidth - 1.4f, 0.04f, 0.02f), t.GroundTrim);
     }
 
-    private static void KerbedGround(SceneObject root, ThemeDefinition t)
-    {
-        GroundBody(root, t.Ground.Shade(0.92f));
-        for (var side = -1; side <= 1; side += 2)
-        {
-            Parts.Mesh(root, "Kerb", MeshKind.Box, new(side * ((TrackGeometry.GroundWidth / 2f) - 0.3f), 0.1f, 0f), new(0.6f, 0.2f, 1f), t.GroundTrim);
-        }
-    }
-
-    private static void GroundBody(SceneObject root, Color color)
+    private static void Road(SceneObject root, ThemeDefinition t)
     {
         var size = new Vector3(TrackGeometry.GroundWidth, 1f, 1f);
-        Parts.Mesh(root, "Surface", MeshKind.Box, new(0f, -0.5f, 0f), size, color);
+        Parts.Mesh(root, "Surface", MeshKind.Box, new(0f, -0.5f, 0f), size, t.Ground);
         Parts.Box(root, "Walk", ContentTags.Platform, new(0f, -0.5f, 0f), size);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            // Lines and kerbs reach into the surface and past its edge, never resting on one of its faces.
+            Parts.Mesh(root, "LaneLine", MeshKind.Box, new(side * TrackGeometry.LaneDistance / 2f, 0.005f, 0f), new(0.12f, 0.03f, 1f), t.GroundTrim);
+            Parts.Mesh(root, "Kerb", MeshKind.Box, new(side * ((TrackGeometry.GroundWidth / 2f) + Proud - 0.3f), 0.075f, 0f), new(0.6f, 0.25f, 1f), t.GroundTrim.Shade(0.8f));
+        }
     }
 }

@@ -95,11 +95,11 @@ public static class SegmentBuilder
             var symbol = definition.Side(row, side);
             if (symbol == SegmentSymbols.Environment)
             {
-                Slot(root, PieceType.enviroment, new Vector3(sign * TrackGeometry.EnvironmentX, 0f, RowZ(row)));
+                Slot(root, PieceType.enviroment, new Vector3(sign * TrackGeometry.EnvironmentX, TrackGeometry.TerrainHeight, RowZ(row)));
             }
             else if (symbol == SegmentSymbols.Decoration)
             {
-                Slot(root, PieceType.decoration, new Vector3(sign * TrackGeometry.DecorationX, 0f, RowZ(row)));
+                Slot(root, PieceType.decoration, new Vector3(sign * TrackGeometry.DecorationX, TrackGeometry.TerrainHeight, RowZ(row)));
             }
         }
     }

@@ -34,6 +34,9 @@ public static class TrackGeometry
     /// <summary>The land beside the track: a little under the road's surface (0), so the road reads as a raised bed and no face meets it in one plane; side scenery stands on it.</summary>
     public const float TerrainHeight = -0.4f;
 
+    /// <summary>How far a part standing on the road or the land reaches below it, so its base never shares the surface's plane.</summary>
+    public const float BaseSink = 0.05f;
+
     public const float DecorationX = 6f;
 
     public const float EnvironmentX = 12f;
