@@ -18,7 +18,7 @@ public sealed class RenderBatcher
     /// <summary>How many items the last <see cref="Collect"/> put in batches.</summary>
     public int DrawnInstances { get; private set; }
 
-    /// <summary>Batches the items, leaving out the hidden ones; no marks means every item in full.</summary>
+    /// <summary>Batches the items, leaving out the hidden and the wholly faded ones; no marks means every item in full.</summary>
     public void Collect(ReadOnlySpan<RenderItem> items, ReadOnlySpan<Visibility> marks)
     {
         if (!marks.IsEmpty && marks.Length != items.Length)
@@ -41,7 +41,13 @@ public sealed class RenderBatcher
             }
 
             ref readonly var item = ref items[i];
-            BatchFor(new BatchKey(item.Mesh, item.Color, item.Unlit, mark == Visibility.Coarse)).Add(item.World);
+            var fade = BatchKey.LevelOf(item.Fade);
+            if (fade == BatchKey.FadeLevels)
+            {
+                continue;
+            }
+
+            BatchFor(new BatchKey(item.Mesh, item.Color, item.Unlit, mark == Visibility.Coarse, fade)).Add(item.World);
             DrawnInstances++;
         }
 

@@ -140,6 +140,30 @@ public sealed class RenderBatcherTests
         Assert.Equal(3, _batcher.DrawnInstances);
     }
 
+    public static TheoryData<float[], (int Level, int Count)[]> Fades => new()
+    {
+        // Near fades round to one step of the dither, so a fading obstacle's parts stay in a few batches.
+        { [0f, 0.01f, 0.5f, 0.52f, 0.75f], [(0, 2), (8, 2), (12, 1)] },
+        // A whole fade (or more) leaves nothing to draw; below nothing is solid.
+        { [1f, 1.5f, -0.3f, 0.97f], [(0, 1)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fades))]
+    public void Fades_split_batches_by_dither_step_and_a_whole_fade_is_not_drawn(float[] fades, (int Level, int Count)[] expected)
+    {
+        foreach (var fade in fades)
+        {
+            AddRenderer(MeshKind.Box, Red, false, Vector3.Zero).Fade = fade;
+        }
+
+        Collect();
+
+        var batches = _batcher.Batches.Select(b => (b.Key.FadeLevel, b.Count)).OrderBy(b => b.FadeLevel).ToList();
+        Assert.Equal(expected, batches);
+        Assert.Equal(expected.Sum(e => e.Count), _batcher.DrawnInstances);
+    }
+
     [Fact]
     public void Marks_must_be_one_per_item()
     {
