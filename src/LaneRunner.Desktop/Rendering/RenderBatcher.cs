@@ -2,11 +2,15 @@ namespace LaneRunner.Desktop.Rendering;
 
 /// <summary>
 /// Groups a frame's items by <see cref="BatchKey"/>, reusing batches and their transform
-/// arrays from frame to frame. A key no renderer used this frame gives its batch back for reuse, so
+/// arrays from frame to frame. A faded item is drawn with its colour's alpha lowered by the fade, so it
+/// joins the translucent batches drawn over everything solid. A key no renderer used this frame gives its batch back for reuse, so
 /// tweened colours do not pile up batches.
 /// </summary>
 public sealed class RenderBatcher
 {
+    // A fade takes the nearest sixteenth, so that a fading obstacle's parts stay in a few batches.
+    private const int FadeSteps = 16;
+
     private readonly Dictionary<BatchKey, RenderBatch> _byKey = new();
     private readonly List<RenderBatch> _live = new();
     private readonly List<RenderBatch> _ordered = new();
@@ -41,13 +45,14 @@ public sealed class RenderBatcher
             }
 
             ref readonly var item = ref items[i];
-            var fade = BatchKey.LevelOf(item.Fade);
-            if (fade == BatchKey.FadeLevels)
+            var fade = (int)MathF.Round(Math.Clamp(item.Fade, 0f, 1f) * FadeSteps);
+            if (fade == FadeSteps)
             {
                 continue;
             }
 
-            BatchFor(new BatchKey(item.Mesh, item.Color, item.Unlit, mark == Visibility.Coarse, fade)).Add(item.World);
+            var color = fade == 0 ? item.Color : item.Color.WithAlpha(item.Color.A * (1f - ((float)fade / FadeSteps)));
+            BatchFor(new BatchKey(item.Mesh, color, item.Unlit, mark == Visibility.Coarse)).Add(item.World);
             DrawnInstances++;
         }
 

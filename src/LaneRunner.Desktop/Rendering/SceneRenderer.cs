@@ -118,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var batch = batches[i];
             var key = batch.Key;
-            _shader.SetBatch(key.Color, key.Unlit, key.FadeLevel);
+            _shader.SetBatch(key.Color, key.Unlit);
             Raylib.DrawMeshInstanced(_meshes[key.Mesh, key.Coarse], _shader.Material, batch.Transforms, batch.Count);
             triangles += (long)batch.Count * (key.Coarse ? _coarseTriangles : _fineTriangles)[(int)key.Mesh];
         }

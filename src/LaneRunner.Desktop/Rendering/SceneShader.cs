@@ -47,24 +47,14 @@ public sealed unsafe class SceneShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int unlit;
-        uniform int fadeLevel;
 
         out vec4 finalColor;
-
-        // A 4 x 4 ordered dither: a fade of n sixteenths leaves out the pixels ranked below n, evenly spread.
-        const int ditherRank[16] = int[16](0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5);
 
         const vec3 towardSun = normalize(vec3(-0.35, 1.0, -0.5));
         const float ambient = 0.5;
 
         void main()
         {
-            ivec2 cell = ivec2(gl_FragCoord.xy) & 3;
-            if (ditherRank[cell.y * 4 + cell.x] < fadeLevel)
-            {
-                discard;
-            }
-
             if (unlit != 0)
             {
                 finalColor = colDiffuse;
@@ -85,7 +75,6 @@ public sealed unsafe class SceneShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogRange;
     private readonly int _unlit;
-    private readonly int _fadeLevel;
 
     public SceneShader()
     {
@@ -104,7 +93,6 @@ public sealed unsafe class SceneShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
-        _fadeLevel = Raylib.GetShaderLocation(shader, "fadeLevel");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }
@@ -123,15 +111,11 @@ public sealed unsafe class SceneShader : IDisposable
         Raylib.SetShaderValue(shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>
-    /// Sets what one batch shares: its colour (raylib uploads it as colDiffuse), whether it is lit, and how
-    /// many sixteenths of its pixels the dither leaves out.
-    /// </summary>
-    public void SetBatch(EngineColor color, bool unlit, int fadeLevel)
+    /// <summary>Sets what one batch shares: its colour (raylib uploads it as colDiffuse) and whether it is lit.</summary>
+    public void SetBatch(EngineColor color, bool unlit)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Raylib.SetShaderValue(_material.Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_material.Shader, _fadeLevel, fadeLevel, ShaderUniformDataType.Int);
     }
 
     public void Dispose() => Raylib.UnloadMaterial(_material);

@@ -12,7 +12,7 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn at full brightness, without light or fog (glows, effects).</summary>
     public bool Unlit;
 
-    /// <summary>The share of its pixels left out, from 0 (solid) to 1 (gone): a see-through look that needs no sorting.</summary>
+    /// <summary>How far it is faded out, from 0 (solid) to 1 (gone): the host draws it that much see-through.</summary>
     public float Fade;
 
     internal int RegistryIndex { get; set; } = -1;
