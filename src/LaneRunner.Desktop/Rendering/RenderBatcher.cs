@@ -2,11 +2,15 @@ namespace LaneRunner.Desktop.Rendering;
 
 /// <summary>
 /// Groups a frame's items by <see cref="BatchKey"/>, reusing batches and their transform
-/// arrays from frame to frame. A key no renderer used this frame gives its batch back for reuse, so
+/// arrays from frame to frame. A faded item is drawn with its colour's alpha lowered by the fade, so it
+/// joins the translucent batches drawn over everything solid. A key no renderer used this frame gives its batch back for reuse, so
 /// tweened colours do not pile up batches.
 /// </summary>
 public sealed class RenderBatcher
 {
+    // A fade takes the nearest sixteenth, so that a fading obstacle's parts stay in a few batches.
+    private const int FadeSteps = 16;
+
     private readonly Dictionary<BatchKey, RenderBatch> _byKey = new();
     private readonly List<RenderBatch> _live = new();
     private readonly List<RenderBatch> _ordered = new();
@@ -18,7 +22,7 @@ public sealed class RenderBatcher
     /// <summary>How many items the last <see cref="Collect"/> put in batches.</summary>
     public int DrawnInstances { get; private set; }
 
-    /// <summary>Batches the items, leaving out the hidden ones; no marks means every item in full.</summary>
+    /// <summary>Batches the items, leaving out the hidden and the wholly faded ones; no marks means every item in full.</summary>
     public void Collect(ReadOnlySpan<RenderItem> items, ReadOnlySpan<Visibility> marks)
     {
         if (!marks.IsEmpty && marks.Length != items.Length)
@@ -41,7 +45,14 @@ public sealed class RenderBatcher
             }
 
             ref readonly var item = ref items[i];
-            BatchFor(new BatchKey(item.Mesh, item.Color, item.Unlit, mark == Visibility.Coarse)).Add(item.World);
+            var fade = (int)MathF.Round(Math.Clamp(item.Fade, 0f, 1f) * FadeSteps);
+            if (fade == FadeSteps)
+            {
+                continue;
+            }
+
+            var color = fade == 0 ? item.Color : item.Color.WithAlpha(item.Color.A * (1f - ((float)fade / FadeSteps)));
+            BatchFor(new BatchKey(item.Mesh, color, item.Unlit, mark == Visibility.Coarse)).Add(item.World);
             DrawnInstances++;
         }
 

@@ -12,6 +12,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn at full brightness, without light or fog (glows, effects).</summary>
     public bool Unlit;
 
+    /// <summary>How far it is faded out, from 0 (solid) to 1 (gone): the host draws it that much see-through.</summary>
+    public float Fade;
+
     internal int RegistryIndex { get; set; } = -1;
 
     protected internal override void OnEnable() => World.Rendering.Add(this);

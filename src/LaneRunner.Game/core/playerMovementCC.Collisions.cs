@@ -18,6 +18,7 @@ public sealed partial class playerMovementCC
     public void Crash()
     {
         Audio.PlayEffect("Death");
+        crashFlash?.Flash();
         isRunning = false;
         var game = GameManager.Instance;
         game.IsDead = true;
@@ -132,6 +133,7 @@ public sealed partial class playerMovementCC
         switch (entered.Tag)
         {
             case "coin":
+                coinSparkles?.Play(entered.Position);
                 entered.SetActive(false);
                 UpdateCoinAmount();
                 break;

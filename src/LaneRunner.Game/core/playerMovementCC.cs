@@ -4,6 +4,7 @@ using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Physics;
 using LaneRunner.Engine.Rendering;
 using LaneRunner.Game.Audio;
+using LaneRunner.Game.Effects;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Track;
 using LaneRunner.Game.Ui;
@@ -27,6 +28,9 @@ public sealed partial class playerMovementCC : Component
     private const float StandingHeight = 1.9f;
     private static readonly Vector3 SlidingCenter = new(0f, 0.5f, 0f);
     private const float SlidingHeight = 1.2f;
+
+    // Shorter drops (a step, a seam between pieces) raise no dust.
+    private const float DustAirTime = 0.2f;
 
     /// <summary>The live runner; the first one created in a world keeps it.</summary>
     public static playerMovementCC instance = null!;
@@ -64,8 +68,12 @@ public sealed partial class playerMovementCC : Component
     public SceneObject playerMagnet = null!;
     public SceneObject shieldCrashEffect = null!;
     public List<SceneObject> coinFlash = [];
+    public BurstPool? coinSparkles;
+    public BurstPool? landingDust;
+    public ScreenFlash? crashFlash;
 
     private CameraShake _cameraShake = null!;
+    private float _airTime;
 
     private static AudioManager Audio => AudioManager.instance;
 
@@ -178,7 +186,14 @@ public sealed partial class playerMovementCC : Component
     protected override void Update()
     {
         var dt = World.Time.DeltaTime;
+        var wasGrounded = isGrounded;
         isGrounded = IsGrounded();
+        if (isGrounded && !wasGrounded && isRunning && _airTime >= DustAirTime)
+        {
+            landingDust?.Play(Object.Position);
+        }
+
+        _airTime = isGrounded ? 0f : _airTime + dt;
         if (blobShadow.ActiveSelf != isGrounded)
         {
             blobShadow.SetActive(isGrounded);

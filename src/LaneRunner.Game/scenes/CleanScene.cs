@@ -9,6 +9,7 @@ using LaneRunner.Game.Audio;
 using LaneRunner.Game.Boosts;
 using LaneRunner.Game.Characters;
 using LaneRunner.Game.Core;
+using LaneRunner.Game.Effects;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Services;
 using LaneRunner.Game.Track;
@@ -36,6 +37,8 @@ public static class CleanScene
     private const float CoinFlashSeconds = 0.35f;
     private const int CoinFlashes = 6;
     private const float MagnetPointHeight = 1.2f; // chest height: pulled coins meet the runner's trigger, not its feet
+    private const float MagnetHeight = 2.3f; // the magnet floats over the head
+    private const float MagnetAuraHeight = 1f;
 
     public static void Build(World world)
     {
@@ -47,6 +50,7 @@ public static class CleanScene
         Add(world, Manager<MobileInput_>("MobileInput"));
         var runner = BuildRunner(world);
         camera.GetComponent<CameraMotor>()!.lookAt = runner;
+        camera.GetComponent<OccluderFader>()!.runner = runner;
         Add(world, Manager<BoostManager>("BoostManager", b =>
         {
             b.magnetMaxSpawnTime = MagnetMaxSpawnTime;
@@ -54,6 +58,7 @@ public static class CleanScene
         }));
         var bending = world.CreateObject("WorldBending").AddComponent(new WorldBending { HorizontalBend = 0f, VerticalBend = -1f });
         var canvases = RunCanvases.Build(world);
+        BuildEffects(world, runner.GetComponent<playerMovementCC>()!, canvases);
         var videos = BuildAds(world, canvases);
         canvases.ContinueCountDown.videos = videos;
         Add(world, Manager<ShowRewardedVideoScript>("ShowRewardedVideo", s =>
@@ -93,6 +98,7 @@ public static class CleanScene
         camera.AddComponent(new Camera { ClearColor = content.Looks[0].Sky, FieldOfView = 60f, FogStart = 70f, FogEnd = 240f, FarClip = 400f });
         camera.AddComponent(new CameraShake { Duration = ShakeSeconds, Magnitude = ShakeMagnitude });
         camera.AddComponent<CameraMotor>();
+        camera.AddComponent<OccluderFader>();
         var looks = new AtmosphereLook[content.Looks.Count];
         for (var i = 0; i < looks.Length; i++)
         {
@@ -180,7 +186,7 @@ public static class CleanScene
             shieldBoostEffect = Effect(effects, "ShieldEffect", MeshKind.Sphere, new Vector3(0f, 1f, 0f), new Vector3(2.2f, 2.4f, 2.2f), new Color(0.4f, 0.8f, 1f, 0.3f), lifetime: 0f),
             expMultiplierEffect = Effect(effects, "MultiplierEffect", MeshKind.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(2.4f, 0.05f, 2.4f), new Color(1f, 0.85f, 0.2f, 0.6f), lifetime: 0.8f),
             continueGameClouds = Effect(effects, "ContinueClouds", MeshKind.Sphere, new Vector3(0f, 0.8f, 0f), new Vector3(3f, 1.6f, 3f), new Color(1f, 1f, 1f, 0.7f), lifetime: 1.5f),
-            playerMagnet = Effect(effects, "Magnet", MeshKind.Cylinder, new Vector3(0f, 2.3f, 0f), new Vector3(0.5f, 0.25f, 0.5f), Color.Hex("#E63946"), lifetime: 0f),
+            playerMagnet = Effect(effects, "Magnet", MeshKind.Cylinder, new Vector3(0f, MagnetHeight, 0f), new Vector3(0.5f, 0.25f, 0.5f), Color.Hex("#E63946"), lifetime: 0f),
             shieldCrashEffect = Effect(runner, "ShieldCrash", MeshKind.Sphere, Vector3.Zero, new Vector3(2.5f, 2.5f, 2.5f), new Color(0.5f, 0.9f, 1f, 0.5f), lifetime: 0.4f),
         };
         for (var i = 0; i < CoinFlashes; i++)
@@ -197,9 +203,23 @@ public static class CleanScene
             Duration = 0.3f,
             Ease = Ease.OutBack,
         });
+        EffectFactory.ShieldRing(movement.shieldBoostEffect);
+        EffectFactory.MagnetAura(movement.playerMagnet, new Vector3(0f, MagnetAuraHeight - MagnetHeight, 0f));
         runner.AddComponent(movement);
         runner.AddComponent<CharacterPose>();
         return Add(world, runner);
+    }
+
+    /// <summary>
+    /// The effects that stay where they happen (coin sparkles, landing dust) live in the world, not on the
+    /// runner; the crash flash is a canvas of its own.
+    /// </summary>
+    private static void BuildEffects(World world, playerMovementCC movement, RunCanvases canvases)
+    {
+        var root = world.CreateObject("WorldEffects");
+        movement.coinSparkles = EffectFactory.CoinSparkles(root);
+        movement.landingDust = EffectFactory.LandingDust(root);
+        movement.crashFlash = canvases.CrashFlash;
     }
 
     /// <summary>An effect object, hidden until the game shows it; a lifetime above 0 hides it again after that long.</summary>

@@ -81,6 +81,7 @@ public sealed partial class RunCanvases
         canvases.BuildStartScreen();
         canvases.BuildMainMenu();
         canvases.BuildInGame();
+        canvases.BuildCrashFlash();
         canvases.BuildMarket(world.FindComponent<GameSettings>() ?? new GameSettings());
         canvases.BuildPause();
         canvases.BuildEndGame();

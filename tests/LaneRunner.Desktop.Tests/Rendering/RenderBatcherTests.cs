@@ -140,6 +140,42 @@ public sealed class RenderBatcherTests
         Assert.Equal(3, _batcher.DrawnInstances);
     }
 
+    public static TheoryData<float[], (float Alpha, int Count)[]> Fades => new()
+    {
+        // Near fades round to one sixteenth, so a fading obstacle's parts stay in a few batches.
+        { [0f, 0.01f, 0.5f, 0.52f, 0.75f], [(0.25f, 1), (0.5f, 2), (1f, 2)] },
+        // A whole fade (or more) leaves nothing to draw; below nothing is solid.
+        { [1f, 1.5f, -0.3f, 0.97f], [(1f, 1)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fades))]
+    public void A_fade_lowers_the_alpha_by_sixteenths_and_a_whole_fade_is_not_drawn(float[] fades, (float Alpha, int Count)[] expected)
+    {
+        foreach (var fade in fades)
+        {
+            AddRenderer(MeshKind.Box, Red, false, Vector3.Zero).Fade = fade;
+        }
+
+        Collect();
+
+        var batches = _batcher.Batches.Select(b => (b.Key.Color.A, b.Count)).OrderBy(b => b.A).ToList();
+        Assert.Equal(expected, batches);
+        Assert.Equal(expected.Sum(e => e.Count), _batcher.DrawnInstances);
+        Assert.All(_batcher.Batches, b => Assert.Equal(Red.WithAlpha(b.Key.Color.A), b.Key.Color));
+    }
+
+    [Fact]
+    public void A_faded_solid_is_drawn_after_every_solid_one()
+    {
+        AddRenderer(MeshKind.Box, Red, false, Vector3.Zero).Fade = 0.75f;
+        AddRenderer(MeshKind.Box, Blue, false, Vector3.Zero);
+
+        Collect();
+
+        Assert.Equal([Blue, Red.WithAlpha(0.25f)], _batcher.Batches.Select(b => b.Key.Color));
+    }
+
     [Fact]
     public void Marks_must_be_one_per_item()
     {
