@@ -83,7 +83,16 @@ public class WindowTests(DisplayServer display)
         var series = pictures.Select(p => PngImage.Load(Path.Combine(dir, p))).ToArray();
         Assert.All(series, image => Assert.Equal((540, 960), (image.Width, image.Height)));
         // The autopilot starts a run: the pictures follow it rather than repeating one frame.
-        Assert.NotEqual(series[0].Rgb(270, 700), series[^1].Rgb(270, 700));
+        var changed = 0;
+        for (var y = 0; y < 960; y += 8)
+        {
+            for (var x = 0; x < 540; x += 8)
+            {
+                changed += series[0].Rgb(x, y) != series[^1].Rgb(x, y) ? 1 : 0;
+            }
+        }
+
+        Assert.True(changed > 200, $"only {changed} of 8,100 sampled pixels differ between frames 30 and 95");
     }
 
     [WindowFact]
