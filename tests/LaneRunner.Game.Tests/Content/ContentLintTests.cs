@@ -40,13 +40,13 @@ public sealed class ContentLintTests
     }
 
     [Fact]
-    public void Each_bracket_holds_four_normal_and_two_transition_segments_of_its_own_speeds()
+    public void Each_bracket_holds_eight_normal_and_three_transition_segments_of_its_own_speeds()
     {
         for (var b = 0; b < 4; b++)
         {
             var low = 15f + (5 * b);
-            Assert.True(Content.Normals[b].Count >= 4, $"bracket {low}: {Content.Normals[b].Count} normal");
-            Assert.True(Content.Transitions[b].Count >= 2, $"bracket {low}: {Content.Transitions[b].Count} transition");
+            Assert.True(Content.Normals[b].Count >= 8, $"bracket {low}: {Content.Normals[b].Count} normal");
+            Assert.True(Content.Transitions[b].Count >= 3, $"bracket {low}: {Content.Transitions[b].Count} transition");
             Assert.All(Content.Normals[b].Concat(Content.Transitions[b]), s => Assert.InRange(s.supportedMinSpeed, low, low + 4f));
             Assert.All(Content.Normals[b], s => Assert.False(s.transition));
             Assert.All(Content.Transitions[b], s => Assert.True(s.transition));

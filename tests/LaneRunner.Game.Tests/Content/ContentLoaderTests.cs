@@ -63,8 +63,8 @@ public sealed class ContentLoaderTests
 
     public static TheoryData<string, string> MissingSegments => new()
     {
-        { "normal_25_a", "content/segments/: the bracket from speed 25 has 3 normal and 2 transition segments; 4 and 2 needed" },
-        { "transition_20_", "content/segments/: the bracket from speed 20 has 4 normal and 0 transition segments; 4 and 2 needed" },
+        { "normal_25_", "content/segments/: the bracket from speed 25 has 0 normal and 3 transition segments; 4 and 2 needed" },
+        { "transition_20_", "content/segments/: the bracket from speed 20 has 8 normal and 0 transition segments; 4 and 2 needed" },
         { "opening_", "content/segments/: no opening segment fits speed 15" },
         { "tutorial", "content/segments/: no tutorial segment" },
     };

@@ -11,8 +11,9 @@ public class ThemePinTests
     [InlineData(ThemeType.sand)]
     public void A_pinned_theme_is_the_track_and_sky_of_every_run_whatever_the_score(ThemeType theme)
     {
-        // A miss now and then ends runs, so the pin is seen to hold through play-agains as well.
-        var run = new RunFixture(missChance: 0.1f);
+        // A miss now and then ends runs, so the pin is seen to hold through play-agains as well. One in twenty
+        // still ends seven or eight runs in ten minutes and lets several pass the first theme change; one in ten left that to luck.
+        var run = new RunFixture(missChance: 0.05f);
         GameApp.PinTheme(run.World, theme);
         var statistics = run.World.FindComponent<GameStatistics>()!;
 
