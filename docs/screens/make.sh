@@ -42,5 +42,14 @@ fresh=$(mktemp -d)
 display dotnet run -c Release --no-build --project src/LaneRunner.Desktop -- \
   --seed 1 --data-dir "$fresh" --frames 400 --screenshot "$fresh/shot.png" --screen tutorial >/dev/null
 convert "$fresh/shot.png" -resize 50% "$out/tutorial.png"
-rm -rf "$fresh" "$player"
+rm -rf "$fresh"
+
+# Each theme ten seconds into a run kept in it, and the seven side by side. A fixed step makes the
+# pictures the same on a loaded machine.
+mkdir -p "$out/themes"
+for theme in stone mug sand brick black snow ice; do
+  LANERUNNER_FIXED_STEP=0.016666667 shot "themes/$theme" 600 --autoplay --theme "$theme"
+done
+montage "$out"/themes/{stone,mug,sand,brick,black,snow,ice}.png -tile 7x -geometry +2+2 "$out/themes.png"
+rm -rf "$player"
 echo "pictures written to $out"
