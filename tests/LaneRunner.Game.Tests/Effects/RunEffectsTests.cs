@@ -174,7 +174,8 @@ public sealed class RunEffectsTests
     [Fact]
     public void A_shielded_hit_shakes_but_does_not_flash()
     {
-        var run = new RunFixture(missChance: 1f, record: new PlayerData { firstPlay = false, shieldAmount = 3 });
+        // A long shield: it must still be on when the runner, dodging nothing, meets its first obstacle.
+        var run = new RunFixture(missChance: 1f, record: new PlayerData { firstPlay = false, shieldAmount = 3, shieldTimeLevel = 10 });
         Assert.True(run.Host.RunUntil(() => run.Runner.isRunning, 600));
         run.Host.Tap(RunFixture.Middle).Tap(RunFixture.Middle);
         run.Host.RunScript();
@@ -182,7 +183,7 @@ public sealed class RunEffectsTests
         var shake = run.World.FindWithTag("MainCamera")!.GetComponent<CameraShake>()!;
 
         Assert.True(run.Host.RunUntil(() => !run.Game.shieldBoostEnabled, 60 * 30), "the shield never met an obstacle");
-        Assert.True(shake.IsShaking);
+        Assert.True(shake.IsShaking, "the shield ran out before it met an obstacle, or the hit did not shake");
         Assert.False(run.Game.IsDead);
         Assert.False(run.Find("CrashFlashCanvas").ActiveInHierarchy);
         run.AssertNoExceptions();
