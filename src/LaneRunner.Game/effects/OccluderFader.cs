@@ -18,6 +18,9 @@ public sealed class OccluderFader : Component
 
     public SceneObject runner = null!;
 
+    // Pieces stand inside their segment's rows; a little slack covers trims that reach past its ends.
+    private const float SegmentOverhang = 3f;
+
     /// <summary>The share of a piece's pixels left out while it is in the way.</summary>
     public float fadedAmount = 0.75f;
 
@@ -54,13 +57,31 @@ public sealed class OccluderFader : Component
         var bounds = _body.Bounds;
         var head = new Vector3(bounds.Center.X, bounds.Max.Y - headBelowTop, bounds.Center.Z);
         var feet = new Vector3(bounds.Center.X, bounds.Min.Y + feetAboveBottom, bounds.Center.Z);
-        var pieces = LevelManager_.Instance.pieces;
-        for (var i = 0; i < pieces.Count; i++)
+        // Only the placed segments that reach between the eye and the runner along the track can hold a
+        // piece in the way: a couple of segments, not the thousands of pooled copies.
+        var near = MathF.Min(eye.Z, MathF.Min(head.Z, feet.Z)) - SegmentOverhang;
+        var far = MathF.Max(eye.Z, MathF.Max(head.Z, feet.Z)) + SegmentOverhang;
+        var segments = LevelManager_.Instance.segments;
+        for (var i = 0; i < segments.Count; i++)
         {
-            var piece = pieces[i];
-            if (CanHide(piece.type) && piece.Object.ActiveInHierarchy && Blocks(piece.Object, eye, head, feet))
+            var segment = segments[i];
+            if (!segment.Object.ActiveInHierarchy)
             {
-                Track(piece);
+                continue;
+            }
+
+            var start = segment.Object.Position.Z;
+            if (start > far || start + segment.lenght < near)
+            {
+                continue;
+            }
+
+            foreach (var slot in segment.pieces)
+            {
+                if (slot.currentPiece is { } piece && CanHide(piece.type) && piece.Object.ActiveInHierarchy && Blocks(piece.Object, eye, head, feet))
+                {
+                    Track(piece);
+                }
             }
         }
 
