@@ -12,8 +12,11 @@ public sealed class HeadlessHost
 {
     private readonly Queue<ScriptStep> _script = new();
     private readonly bool[] _keysHeld = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _padHeld = new bool[Enum.GetValues<PadButton>().Length];
     private Vector2 _pointer;
     private bool _held;
+    private bool _padConnected;
+    private Vector2 _stick;
 
     public HeadlessHost(World world, float frameTime = 1f / 60f)
     {
@@ -47,6 +50,13 @@ public sealed class HeadlessHost
         for (var key = 0; key < _keysHeld.Length; key++)
         {
             input.SetKey((Key)key, _keysHeld[key]);
+        }
+
+        input.SetPadConnected(_padConnected);
+        input.SetPadStick(_stick);
+        for (var button = 0; button < (int)PadButton.StickUp; button++)
+        {
+            input.SetPadButton((PadButton)button, _padHeld[button]);
         }
 
         World.Frame(FrameTime);
@@ -120,6 +130,30 @@ public sealed class HeadlessHost
         return Enqueue(new ScriptStep(StepKind.KeyUp, Key: key));
     }
 
+    /// <summary>Plugs a gamepad in (or pulls it out) in the next scripted frame.</summary>
+    public HeadlessHost ConnectPad(bool connected = true) => Enqueue(new ScriptStep(connected ? StepKind.PadIn : StepKind.PadOut));
+
+    /// <summary>Holds a gamepad button down for <paramref name="frames"/> frames, then lets it go.</summary>
+    public HeadlessHost PressPadButton(PadButton button, int frames = 1)
+    {
+        if (button >= PadButton.StickUp)
+        {
+            throw new ArgumentOutOfRangeException(nameof(button), button, "Stick directions come from the stick: use PushStick.");
+        }
+
+        Enqueue(new ScriptStep(StepKind.PadDown, PadButton: button));
+        Idle(frames - 1);
+        return Enqueue(new ScriptStep(StepKind.PadUp, PadButton: button));
+    }
+
+    /// <summary>Holds the left stick at <paramref name="stick"/> (y upward) for <paramref name="frames"/> frames, then lets it spring back.</summary>
+    public HeadlessHost PushStick(Vector2 stick, int frames = 1)
+    {
+        Enqueue(new ScriptStep(StepKind.Stick, stick));
+        Idle(frames - 1);
+        return Enqueue(new ScriptStep(StepKind.Stick, Vector2.Zero));
+    }
+
     /// <summary>Waits <paramref name="frames"/> frames with the input as it is.</summary>
     public HeadlessHost Idle(int frames)
     {
@@ -163,6 +197,21 @@ public sealed class HeadlessHost
             case StepKind.Touch:
                 input.AddTouch(step.Touch);
                 break;
+            case StepKind.PadIn or StepKind.PadOut:
+                _padConnected = step.Kind == StepKind.PadIn;
+                if (!_padConnected)
+                {
+                    Array.Clear(_padHeld);
+                    _stick = Vector2.Zero;
+                }
+
+                break;
+            case StepKind.PadDown or StepKind.PadUp:
+                _padHeld[(int)step.PadButton] = step.Kind == StepKind.PadDown;
+                break;
+            case StepKind.Stick:
+                _stick = step.Point;
+                break;
         }
     }
 
@@ -175,8 +224,13 @@ public sealed class HeadlessHost
         KeyDown,
         KeyUp,
         Touch,
+        PadIn,
+        PadOut,
+        PadDown,
+        PadUp,
+        Stick,
     }
 
     // A struct queue: scripted input allocates nothing once the queue has grown, so benchmarks can script too.
-    private readonly record struct ScriptStep(StepKind Kind, Vector2 Point = default, Key Key = default, Touch Touch = default);
+    private readonly record struct ScriptStep(StepKind Kind, Vector2 Point = default, Key Key = default, Touch Touch = default, PadButton PadButton = default);
 }

@@ -6,7 +6,7 @@ using LaneRunner.Game.Profile;
 namespace LaneRunner.Game.Core;
 
 /// <summary>
-/// Turns touches, the pointer and the keyboard (arrows or WASD swipe, Space double-taps) into the swipe,
+/// Turns touches, the pointer, the keyboard and the gamepad (each action's bound keys and buttons) into the swipe,
 /// tap and double-tap flags the runner reads. Frozen outside a running, unpaused, living run.
 /// </summary>
 public sealed class MobileInput_ : Component
@@ -126,14 +126,15 @@ public sealed class MobileInput_ : Component
         }
     }
 
-    // The desktop's keys stand in for the gestures; Space obeys the same gate as a double tap.
+    // The desktop's keys and the gamepad stand in for the gestures; the shield obeys the same gate as a double tap.
     private void ReadKeys(InputState input)
     {
-        swipeLeft |= input.IsKeyPressed(Key.Left) || input.IsKeyPressed(Key.A);
-        swipeRight |= input.IsKeyPressed(Key.Right) || input.IsKeyPressed(Key.D);
-        swipeUp |= input.IsKeyPressed(Key.Up) || input.IsKeyPressed(Key.W);
-        swipeDown |= input.IsKeyPressed(Key.Down) || input.IsKeyPressed(Key.S);
-        if (doubleTapEnabled && input.IsKeyPressed(Key.Space))
+        var controls = ControlBindings.instance;
+        swipeLeft |= controls.IsPressed(input, ControlAction.Left);
+        swipeRight |= controls.IsPressed(input, ControlAction.Right);
+        swipeUp |= controls.IsPressed(input, ControlAction.Jump);
+        swipeDown |= controls.IsPressed(input, ControlAction.Slide);
+        if (doubleTapEnabled && controls.IsPressed(input, ControlAction.Shield))
         {
             RecogniseDoubleTap();
         }

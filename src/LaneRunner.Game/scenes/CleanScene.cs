@@ -47,6 +47,7 @@ public static class CleanScene
         var settings = Add(world, Manager<GameSettings>("GameSettings")).GetComponent<GameSettings>()!;
         Add(world, BuildAudio());
         BuildTrack(world, content);
+        world.CreateObject("ControlBindings").AddComponent<ControlBindings>();
         Add(world, Manager<MobileInput_>("MobileInput"));
         var runner = BuildRunner(world);
         camera.GetComponent<CameraMotor>()!.lookAt = runner;

@@ -1,6 +1,7 @@
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Input;
 using LaneRunner.Game.Core;
+using LaneRunner.Game.Profile;
 
 namespace LaneRunner.Game.Ui;
 
@@ -31,7 +32,7 @@ public sealed class KeyboardShortcuts : Component
             return;
         }
 
-        if (!(input.IsKeyPressed(Key.Escape) || input.IsKeyPressed(Key.P)) || !game.isGameStarted || game.IsDead)
+        if (!(input.IsKeyPressed(Key.Escape) || ControlBindings.instance.IsPressed(input, ControlAction.Pause)) || !game.isGameStarted || game.IsDead)
         {
             return;
         }
