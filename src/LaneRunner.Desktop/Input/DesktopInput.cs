@@ -8,23 +8,7 @@ namespace LaneRunner.Desktop.Input;
 /// <summary>Samples the window's mouse, keyboard and touch points into the world's input state once a frame.</summary>
 public sealed class DesktopInput
 {
-    private static readonly (KeyboardKey Device, Key Game)[] Bindings =
-    [
-        (KeyboardKey.Left, Key.Left),
-        (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.W, Key.W),
-        (KeyboardKey.A, Key.A),
-        (KeyboardKey.S, Key.S),
-        (KeyboardKey.D, Key.D),
-        (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.P, Key.P),
-        (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.F11, Key.F11),
-    ];
+    private static readonly (KeyboardKey Device, Key Game)[] Bindings = KeyTable.All;
 
     private readonly TouchTracker _touches = new();
     private readonly bool[] _tapped = new bool[Bindings.Length];
