@@ -17,6 +17,7 @@ public sealed class UiSystem
 
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
+    private readonly List<FocusScope> _scopes = new();
     private SceneObject? _pressed;
     private bool _heldInside;
     private ITextMeasure _textMeasure = MonospaceTextMeasure.Default;
@@ -34,8 +35,8 @@ public sealed class UiSystem
     public Button? Focused { get; set; }
 
     /// <summary>
-    /// Whether a press at the middle of <paramref name="button"/> would reach it: shown, interactable and
-    /// not covered by anything that takes presses first. Only such buttons can take the keyboard's focus.
+    /// Whether a press at the middle of <paramref name="button"/> would reach it: shown, interactable, its middle
+    /// on the screen and not covered by anything that takes presses first.
     /// </summary>
     public bool CanReach(Button button)
     {
@@ -45,7 +46,60 @@ public sealed class UiSystem
         }
 
         var r = rect.ScreenRect;
-        return ElementAt((r.Min + r.Max) / 2f) == button.Object;
+        var middle = (r.Min + r.Max) / 2f;
+        return ScreenArea.Contains(middle) && ElementAt(middle) == button.Object;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="button"/> can take the keyboard's focus: it belongs to the screen on top (when any
+    /// screen is marked), a tap could reach it and it is not faded out.
+    /// </summary>
+    public bool CanFocus(Button button)
+    {
+        if (TopScope() is { } top && !IsWithin(button.Object, top.Object))
+        {
+            return false;
+        }
+
+        return CanReach(button) && CanvasGroup.AlphaOf(button.Object) > 0f;
+    }
+
+    /// <summary>The shown screen drawn last, or null when no screen is shown.</summary>
+    public FocusScope? TopScope()
+    {
+        FocusScope? top = null;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            if (_canvases[i].IsNested)
+            {
+                continue;
+            }
+
+            _scopes.Clear();
+            _canvases[i].Object.GetComponentsInChildren(_scopes);
+            for (var j = _scopes.Count - 1; j >= 0; j--)
+            {
+                if (IsShown(_scopes[j]))
+                {
+                    top = _scopes[j];
+                    break;
+                }
+            }
+        }
+
+        return top;
+    }
+
+    /// <summary>Presses the back button of the screen on top, as a tap on it would; false when there is none to press.</summary>
+    public bool Back()
+    {
+        if (TopScope()?.back is not { IsActiveAndEnabled: true, IsInteractableInHierarchy: true } back)
+        {
+            return false;
+        }
+
+        _world.Errors.Run(back, nameof(Button.OnClick), ClickCall);
+        return true;
     }
 
     /// <summary>Presses <paramref name="button"/> as a tap on it would, if it can be reached.</summary>
@@ -142,6 +196,41 @@ public sealed class UiSystem
     {
         Remove(canvas);
         Add(canvas);
+    }
+
+    private UiRect ScreenArea => new(0f, 0f, _world.App.ScreenWidth, _world.App.ScreenHeight);
+
+    private bool IsShown(FocusScope scope)
+    {
+        if (!scope.IsActiveAndEnabled || scope.GetComponent<RectTransform>() is not { } rect || CanvasGroup.AlphaOf(scope.Object) <= 0f)
+        {
+            return false;
+        }
+
+        // What a mask above clips away is out of sight too: a page parked beside its frame is not shown.
+        var seen = rect.ScreenRect.Intersect(ScreenArea);
+        for (var p = scope.Object.Parent; p is not null; p = p.Parent)
+        {
+            if (RectMask.TryGetClip(p, out var clip))
+            {
+                seen = seen.Intersect(clip);
+            }
+        }
+
+        return seen.Width > 0f && seen.Height > 0f;
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool DrawsAfter(Canvas a, Canvas b) =>

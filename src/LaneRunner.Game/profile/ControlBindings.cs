@@ -36,6 +36,9 @@ public sealed class ControlBindings : Component
 
     private readonly Key?[] _keys = (Key?[])Defaults.Clone();
 
+    /// <summary>A key is being bound: the next key pressed is the binding's, and nothing else may act on it.</summary>
+    public bool IsCapturing { get; set; }
+
     /// <summary>Keys no action may take.</summary>
     public static bool IsReserved(Key key) => key is Key.Escape or Key.F11;
 

@@ -67,7 +67,7 @@ public sealed partial class RunCanvases
         panel.AddComponent(Fade("characterSelectionOpen", 0f, 1f, PanelTweenSeconds, UIManager.CharacterSwapSeconds));
         panel.AddComponent(Fade("characterSelectionClose", 1f, 0f, PanelTweenSeconds, 0f));
 
-        Button(panel, "Back", "Back", TopLeft, new Vector2(40f, -50f), new Vector2(280f, 130f), Sky, () => Manager.toggleCharacterSelection());
+        var back = Button(panel, "Back", "Back", TopLeft, new Vector2(40f, -50f), new Vector2(280f, 130f), Sky, () => Manager.toggleCharacterSelection());
         var coins = CountChip(panel, "Coins", UiIcons.Coin, TopRight, new Vector2(-40f, -55f));
         coins.Object.AddComponent(new CoinCountLabel { label = coins });
 
@@ -78,6 +78,9 @@ public sealed partial class RunCanvases
         Icon(previous.Object, "Icon", UiIcons.ArrowLeft, Centre, Vector2.Zero, 100f, Sky);
         var next = Button(panel, "Next", "", new Vector2(1f, 0.5f), new Vector2(-30f, -60f), new Vector2(170f, 170f), Paper, () => Characters.NextCharacter());
         Icon(next.Object, "Icon", UiIcons.ArrowRight, Centre, Vector2.Zero, 100f, Sky);
+        var screen = MarkScreen(panel, back);
+        screen.previous = previous;
+        screen.next = next;
 
         Label(panel, "Hint", "Drag to spin", Bottom, new Vector2(0f, 50f), new Vector2(600f, 70f), 44f, Ink.WithAlpha(0.6f));
 

@@ -44,6 +44,7 @@ public sealed partial class RunCanvases
         Label(card, "Caption", "Come back every day for a bigger reward", Top, new Vector2(0f, -170f), new Vector2(860f, 60f), 42f, Ink);
         var close = Button(card, DailyBonusCloseName, "", TopRight, new Vector2(-30f, -30f), new Vector2(120f, 120f), Berry, Manager.toggleDailyBonusCanvas);
         Icon(close.Object, "Icon", UiIcons.Close, Centre, Vector2.Zero, 70f, Color.White);
+        MarkScreen(canvas, close);
 
         // Beside the display manager: it opens the panel through it, and starts up with it.
         var manager = Manager.Object.AddComponent(new DailyBonusManager { localNow = GameApp.LocalNow });

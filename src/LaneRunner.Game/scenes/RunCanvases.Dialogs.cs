@@ -34,6 +34,6 @@ public sealed partial class RunCanvases
         }
 
         Button(card, "Rate", "Rate", Bottom, new Vector2(170f, 60f), new Vector2(340f, 140f), Go, dialog.Close);
-        Button(card, "Later", "Not now", Bottom, new Vector2(-190f, 60f), new Vector2(340f, 140f), Sky, dialog.Close);
+        MarkScreen(canvas, Button(card, "Later", "Not now", Bottom, new Vector2(-190f, 60f), new Vector2(340f, 140f), Sky, dialog.Close));
     }
 }

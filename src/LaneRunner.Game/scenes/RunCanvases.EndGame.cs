@@ -29,6 +29,7 @@ public sealed partial class RunCanvases
         Label(panel, "Title", "Paused", Top, new Vector2(0f, -60f), new Vector2(700f, 150f), 110f, Ink);
         var resume = Button(panel, "Resume", "", Centre, new Vector2(0f, 120f), new Vector2(260f, 260f), Go, () => GameManager.Instance.OpenResumeCoolDown());
         Icon(resume.Object, "Icon", UiIcons.Play, Centre, new Vector2(10f, 0f), 150f, Color.White);
+        MarkScreen(canvas, resume);
         Button(panel, "Menu", "Menu", Bottom, new Vector2(0f, 70f), new Vector2(460f, 150f), Berry, () =>
         {
             Manager.togglePause();
@@ -52,6 +53,7 @@ public sealed partial class RunCanvases
     {
         var panel = Panel(canvas, "ContinuePanel", Centre, Vector2.Zero, new Vector2(860f, 980f), Paper);
         PopTween(panel, "openContinue");
+        MarkScreen(panel);
         Label(panel, "Title", "Continue?", Top, new Vector2(0f, -60f), new Vector2(800f, 150f), 110f, Ink);
 
         var heart = Button(panel, "HeartButton", "", Centre, new Vector2(-200f, 60f), new Vector2(340f, 340f), Berry, () => ContinueCountDown.PlayerContinuedWithHeart());
@@ -84,6 +86,7 @@ public sealed partial class RunCanvases
         // Opaque: it slides in over the continue panel, which stays active underneath.
         var panel = Panel(canvas, "GameOverPanel", Centre, GameOverStart, new Vector2(860f, 1300f), Color.White);
         SlideTween(panel, "switchGameOver", GameOverStart, Vector2.Zero, 0.35f, Ease.OutCubic);
+        MarkScreen(panel);
         Label(panel, "Title", "Game Over", Top, new Vector2(0f, -50f), new Vector2(800f, 140f), 110f, Ink);
         EndGameScoreText = Label(panel, "Score", "0", Top, new Vector2(0f, -200f), new Vector2(800f, 160f), 140f, Ink);
         var newBest = Panel(panel, "NewBest", Top, new Vector2(0f, -365f), new Vector2(420f, 80f), Sunny, 40f);

@@ -25,6 +25,7 @@ public sealed partial class RunCanvases
     {
         var canvas = Canvas("InGameCanvas", 2, active: false);
         Manager.inGameCanvas = canvas;
+        MarkScreen(canvas);
 
         var bar = Stretched(canvas, "TopBar");
         SlideTween(bar, "startGame", HudAway, Vector2.Zero, PanelTweenSeconds, Ease.OutCubic);
@@ -84,6 +85,7 @@ public sealed partial class RunCanvases
     private void BuildResumeCount(SceneObject canvas)
     {
         var panel = Panel(canvas, "ResumeCountDown", Centre, Vector2.Zero, new Vector2(520f, 420f), Paper);
+        MarkScreen(panel);
         var seconds = Label(panel, "Seconds", "3", Centre, new Vector2(0f, 40f), new Vector2(400f, 260f), 220f, Ink);
         var slider = Bar(panel, "Time", Bottom, new Vector2(0f, 50f), new Vector2(420f, 40f), Go, panel);
         panel.AddComponent(new ResumeGameCountDown { totalSeconds = ResumeSeconds, infoText = seconds, slider = slider });

@@ -64,6 +64,7 @@ public sealed partial class RunCanvases
         Label(page, "Title", title, Top, new Vector2(0f, -50f), new Vector2(700f, 130f), 96f, Ink);
         var close = Button(page, "Close", "", TopRight, new Vector2(-30f, -30f), new Vector2(120f, 120f), Berry, Manager.toggleMarket);
         Icon(close.Object, "Icon", UiIcons.Close, Centre, Vector2.Zero, 70f, Color.White);
+        MarkScreen(page, close);
         return page;
     }
 

@@ -46,6 +46,7 @@ public sealed partial class RunCanvases
         var canvas = Canvas("MainMenuCanvas", 1, active: true);
         Manager.mainMenuCanvas = canvas;
         var content = MenuContent = Stretched(canvas, "MenuContent");
+        MarkScreen(content);
         SlideTween(content, "startGame", Vector2.Zero, MenuAway, PanelTweenSeconds, Ease.InCubic);
 
         Manager.coinCountText = CountChip(content, "Coins", UiIcons.Coin, TopLeft, new Vector2(40f, -60f));

@@ -38,6 +38,7 @@ public sealed partial class RunCanvases
         Label(card, "Title", "Settings", Top, new Vector2(0f, -40f), new Vector2(560f, 120f), 84f, Ink);
         var close = Button(card, "Close", "", TopRight, new Vector2(-30f, -30f), new Vector2(110f, 110f), Berry, Manager.toggleSettings);
         Icon(close.Object, "Icon", UiIcons.Close, Centre, Vector2.Zero, 64f, Color.White);
+        MarkScreen(panel, close);
         Manager.soundButton = SwitchButton(card, "Sound", UiIcons.SoundOn, new Vector2(-150f, -10f), 200f, Manager.toggleSound);
         Manager.musicButton = SwitchButton(card, "Music", UiIcons.MusicOn, new Vector2(150f, -10f), 200f, Manager.toggleMusic);
         Label(card, "SoundCaption", "Sound", Centre, new Vector2(-150f, -170f), new Vector2(260f, 80f), 56f, Ink);

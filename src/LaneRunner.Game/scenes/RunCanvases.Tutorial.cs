@@ -16,6 +16,7 @@ public sealed partial class RunCanvases
     {
         var canvas = Canvas("TutorialCanvas", 5, active: false);
         Manager.tutorialCanvas = canvas;
+        MarkScreen(canvas);
         var steps = Manager.tutorialSteps;
         steps.Clear();
         steps.Add(SwipeHint(canvas, "SwipeLeft", "swipeLeft", "Swipe left", UiIcons.ArrowLeft, new Vector2(-HintReach, 0f), "A"));

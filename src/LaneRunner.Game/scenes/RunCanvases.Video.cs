@@ -26,6 +26,9 @@ public sealed partial class RunCanvases
         Label(tag, "Caption", "Reward video", Centre, Vector2.Zero, new Vector2(280f, 80f), 44f, Ink);
         var close = Button(content, "CloseVideo", "", TopRight, new Vector2(-40f, -40f), new Vector2(130f, 130f), Paper, card.Close);
         Icon(close.Object, "Icon", UiIcons.Close, Centre, Vector2.Zero, 70f, Ink);
+        MarkScreen(content, close);
+        var early = Label(content, "CloseNote", "Close now: no reward", TopRight, new Vector2(-40f, -185f), new Vector2(520f, 60f), 40f, Color.White.WithAlpha(0.75f));
+        early.HorizontalAlignment = HorizontalAlignment.Right;
 
         var screen = Panel(content, "Screen", Centre, new Vector2(0f, 120f), new Vector2(900f, 900f), Screen);
         screen.GetComponent<Image>()!.RaycastTarget = false;

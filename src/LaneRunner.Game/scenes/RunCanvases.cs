@@ -105,6 +105,9 @@ public sealed partial class RunCanvases
         return o;
     }
 
+    /// <summary>Marks <paramref name="o"/> as a screen of its own: while it is on top only its buttons take the focus, and back presses <paramref name="back"/>.</summary>
+    private static FocusScope MarkScreen(SceneObject o, Button? back = null) => o.AddComponent(new FocusScope { back = back });
+
     private SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var o = _world.CreateObject(name, parent);

@@ -6,8 +6,9 @@ using LaneRunner.Game.Profile;
 namespace LaneRunner.Game.Ui;
 
 /// <summary>
-/// The desktop's keys for what a phone does with a tap: Enter presses the tap-to-run area while its prompt shows,
-/// Escape or P pause a run (also during the resume count) and, on the pause menu, resume it through the countdown.
+/// The desktop's keys for what a phone does with a tap: Enter (or a pad's A) presses the tap-to-run area while its
+/// prompt shows; Escape or the pause keys pause a run (also during the resume count), and the pause keys resume it
+/// from the pause menu through the countdown; out of a run Escape (or B) is back on the screen on top.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
@@ -18,33 +19,44 @@ public sealed class KeyboardShortcuts : Component
     {
         var input = World.Input;
         var game = GameManager.Instance;
-        if (game is null || game.Object.World != World)
+        if (game is null || game.Object.World != World || ControlBindings.instance.IsCapturing)
         {
+            return;
+        }
+
+        var pause = input.IsKeyPressed(Key.Escape) || ControlBindings.instance.IsPressed(input, ControlAction.Pause);
+        var running = game.isGameStarted && !game.IsDead;
+
+        // During the resume count a pause key pauses again, as the pause button does.
+        if (running && (!game.isGamePaused || game.pauseCountDown.ActiveSelf))
+        {
+            if (pause)
+            {
+                game.PauseGame();
+            }
+
+            return;
+        }
+
+        if (running && !input.IsKeyPressed(Key.Escape) && pause && UIManager.instance.pauseCanvas.ActiveSelf)
+        {
+            game.OpenResumeCoolDown();
+            return;
+        }
+
+        // Back: Esc or the pad's B closes the screen on top as its own way out would (on the pause menu: resume).
+        if (input.IsKeyPressed(Key.Escape) || input.IsPadButtonPressed(PadButton.B))
+        {
+            World.Ui.Back();
             return;
         }
 
         // The prompt is hidden while a screen such as the character selection covers the menu.
         // With a button focused, Enter is that button's (the menu keyboard presses it).
-        if (input.IsKeyPressed(Key.Enter) && World.Ui.Focused is null && !game.isGameStarted && startArea is { IsActiveAndEnabled: true }
-            && UIManager.instance.tapToRun.ActiveInHierarchy)
+        if ((input.IsKeyPressed(Key.Enter) || input.IsPadButtonPressed(PadButton.A)) && World.Ui.Focused is null && !game.isGameStarted
+            && startArea is { IsActiveAndEnabled: true } && UIManager.instance.tapToRun.ActiveInHierarchy)
         {
             startArea.OnPress();
-            return;
-        }
-
-        if (!(input.IsKeyPressed(Key.Escape) || ControlBindings.instance.IsPressed(input, ControlAction.Pause)) || !game.isGameStarted || game.IsDead)
-        {
-            return;
-        }
-
-        // During the resume count the key pauses again, as the pause button does.
-        if (!game.isGamePaused || game.pauseCountDown.ActiveSelf)
-        {
-            game.PauseGame();
-        }
-        else if (UIManager.instance.pauseCanvas.ActiveSelf)
-        {
-            game.OpenResumeCoolDown();
         }
     }
 }

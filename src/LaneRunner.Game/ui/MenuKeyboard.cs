@@ -3,13 +3,14 @@ using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Input;
 using LaneRunner.Engine.UI;
 using LaneRunner.Game.Core;
+using LaneRunner.Game.Profile;
 
 namespace LaneRunner.Game.Ui;
 
 /// <summary>
-/// Works the menus from the keyboard as a finger would: the arrows (or WASD) and Tab move a focus ring
-/// between the buttons a tap could reach, Enter or Space presses the focused one. Not while a run is going,
-/// where the same keys steer the runner; a press of the pointer or a finger drops the focus.
+/// Works the menus from the keyboard or a gamepad as a finger would: the arrows (or WASD, the d-pad, the stick)
+/// and Tab move a focus ring between the buttons of the screen on top, Enter, Space or A presses the focused one.
+/// Not while a run is going, where the same keys steer the runner; a press of the pointer or a finger drops the focus.
 /// </summary>
 public sealed class MenuKeyboard : Component
 {
@@ -19,20 +20,36 @@ public sealed class MenuKeyboard : Component
 
     private readonly List<Button> _found = [];
     private readonly List<Button> _reachable = [];
+    private readonly Dictionary<FocusScope, Button> _lastInScope = [];
+
+    // The focused button went away with its screen: the ring follows to the next screen once it shows.
+    private bool _carry;
 
     protected override void Update()
     {
         var ui = World.Ui;
         var input = World.Input;
-        if (!input.KeyboardLastUsed || IsRunGoing())
+        if (input.LastUsed == InputDevice.Pointer || IsRunGoing() || ControlBindings.instance.IsCapturing)
         {
             ui.Focused = null;
+            _carry = false;
             return;
         }
 
-        if (ui.Focused is { } shown && !ui.CanReach(shown))
+        if (ui.Focused is { } shown && !ui.CanFocus(shown))
         {
             ui.Focused = null;
+            _carry = true;
+        }
+
+        if (ui.Focused is { } kept && ui.TopScope() is { } scope)
+        {
+            _lastInScope[scope] = kept;
+        }
+
+        if (ui.Focused is null && _carry)
+        {
+            ui.Focused = Resumed(ui);
         }
 
         if (input.IsKeyPressed(Key.Tab))
@@ -41,35 +58,92 @@ public sealed class MenuKeyboard : Component
         }
         else if (Direction(input) is { } way)
         {
-            ui.Focused = Toward(ui, way);
+            Move(ui, way);
         }
-        else if (ui.Focused is { } focused && (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space)))
+        else if (ui.Focused is { } focused && IsPress(input))
         {
             ui.Click(focused);
         }
+    }
+
+    private static bool IsPress(InputState input) =>
+        input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space) || input.IsPadButtonPressed(PadButton.A);
+
+    /// <summary>The arrows browse a screen's carousel sideways; otherwise they move the ring.</summary>
+    private void Move(UiSystem ui, Vector2 way)
+    {
+        var scope = ui.TopScope();
+        var browse = way.X < 0f ? scope?.previous : way.X > 0f ? scope?.next : null;
+        if (browse is not null)
+        {
+            ui.Click(browse);
+            return;
+        }
+
+        ui.Focused = Toward(ui, way);
+    }
+
+    /// <summary>
+    /// Onto a screen with a way back the ring follows: where it was on that screen before, else to its first button.
+    /// Onto the menu it does not, so that Enter runs.
+    /// </summary>
+    private Button? Resumed(UiSystem ui)
+    {
+        if (ui.TopScope() is not { back: not null } scope)
+        {
+            return null;
+        }
+
+        if (_lastInScope.TryGetValue(scope, out var last) && ui.CanFocus(last))
+        {
+            _carry = false;
+            return last;
+        }
+
+        Gather(ui);
+        if (_reachable.Count == 0)
+        {
+            return null;
+        }
+
+        // Not straight onto the way out: a second Enter should not close what the first one opened.
+        _carry = false;
+        var back = ui.TopScope()?.back;
+        foreach (var button in _reachable)
+        {
+            if (button != back)
+            {
+                return button;
+            }
+        }
+
+        return _reachable[0];
     }
 
     private static bool IsRunGoing() => GameManager.Instance is { isGameStarted: true, isGamePaused: false, IsDead: false };
 
     private static Vector2? Direction(InputState input)
     {
-        if (input.IsKeyPressed(Key.Left) || input.IsKeyPressed(Key.A))
+        if (IsWay(input, Key.Left, Key.A, PadButton.DpadLeft, PadButton.StickLeft))
         {
             return -Vector2.UnitX;
         }
 
-        if (input.IsKeyPressed(Key.Right) || input.IsKeyPressed(Key.D))
+        if (IsWay(input, Key.Right, Key.D, PadButton.DpadRight, PadButton.StickRight))
         {
             return Vector2.UnitX;
         }
 
-        if (input.IsKeyPressed(Key.Up) || input.IsKeyPressed(Key.W))
+        if (IsWay(input, Key.Up, Key.W, PadButton.DpadUp, PadButton.StickUp))
         {
             return Vector2.UnitY;
         }
 
-        return input.IsKeyPressed(Key.Down) || input.IsKeyPressed(Key.S) ? -Vector2.UnitY : null;
+        return IsWay(input, Key.Down, Key.S, PadButton.DpadDown, PadButton.StickDown) ? -Vector2.UnitY : null;
     }
+
+    private static bool IsWay(InputState input, Key arrow, Key letter, PadButton pad, PadButton stick) =>
+        input.IsKeyPressed(arrow) || input.IsKeyPressed(letter) || input.IsPadButtonPressed(pad) || input.IsPadButtonPressed(stick);
 
     /// <summary>The nearest reachable button the way the arrow points; from nothing, the first one.</summary>
     private Button? Toward(UiSystem ui, Vector2 way)
@@ -77,6 +151,11 @@ public sealed class MenuKeyboard : Component
         Gather(ui);
         if (ui.Focused is not { } from)
         {
+            if (ui.TopScope() is { } scope && _lastInScope.TryGetValue(scope, out var last) && ui.CanFocus(last))
+            {
+                return last;
+            }
+
             return _reachable.Count > 0 ? _reachable[0] : null;
         }
 
@@ -116,7 +195,7 @@ public sealed class MenuKeyboard : Component
         return _reachable[(at + 1) % _reachable.Count];
     }
 
-    /// <summary>Every button a tap could reach now, in reading order: top row first, left to right.</summary>
+    /// <summary>Every button of the screen on top that can take the focus, in reading order: top row first, left to right.</summary>
     private void Gather(UiSystem ui)
     {
         _reachable.Clear();
@@ -127,7 +206,7 @@ public sealed class MenuKeyboard : Component
             canvases[i].Object.GetComponentsInChildren(_found);
             foreach (var button in _found)
             {
-                if (ui.CanReach(button) && !_reachable.Contains(button))
+                if (ui.CanFocus(button) && !_reachable.Contains(button))
                 {
                     _reachable.Add(button);
                 }
