@@ -13,6 +13,9 @@ public sealed partial class RunCanvases
     // Far enough above the screen that the menu is out of sight (and out of reach) during a run.
     private static readonly Vector2 MenuAway = new(0f, 2200f);
 
+    /// <summary>The main menu as a screen: the tap-to-run area takes Enter only while it is on top.</summary>
+    public FocusScope MenuScreen { get; private set; } = null!;
+
     private void BuildStartScreen()
     {
         var canvas = Canvas("StartGameCanvas", 0, active: true);
@@ -46,7 +49,7 @@ public sealed partial class RunCanvases
         var canvas = Canvas("MainMenuCanvas", 1, active: true);
         Manager.mainMenuCanvas = canvas;
         var content = MenuContent = Stretched(canvas, "MenuContent");
-        MarkScreen(content);
+        MenuScreen = MarkScreen(content);
         SlideTween(content, "startGame", Vector2.Zero, MenuAway, PanelTweenSeconds, Ease.InCubic);
 
         Manager.coinCountText = CountChip(content, "Coins", UiIcons.Coin, TopLeft, new Vector2(40f, -60f));

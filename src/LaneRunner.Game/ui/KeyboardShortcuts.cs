@@ -1,5 +1,6 @@
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Input;
+using LaneRunner.Engine.UI;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Profile;
 
@@ -14,6 +15,9 @@ public sealed class KeyboardShortcuts : Component
 {
     /// <summary>The tap-to-run area the Enter key presses.</summary>
     public startGame? startArea;
+
+    /// <summary>The main menu's screen: with anything over it (a panel, the daily bonus, a video) Enter runs nothing.</summary>
+    public FocusScope? menuScreen;
 
     protected override void Update()
     {
@@ -54,7 +58,7 @@ public sealed class KeyboardShortcuts : Component
         // The prompt is hidden while a screen such as the character selection covers the menu.
         // With a button focused, Enter is that button's (the menu keyboard presses it).
         if ((input.IsKeyPressed(Key.Enter) || input.IsPadButtonPressed(PadButton.A)) && World.Ui.Focused is null && !game.isGameStarted
-            && startArea is { IsActiveAndEnabled: true } && UIManager.instance.tapToRun.ActiveInHierarchy)
+            && startArea is { IsActiveAndEnabled: true } && UIManager.instance.tapToRun.ActiveInHierarchy && World.Ui.TopScope() == menuScreen)
         {
             startArea.OnPress();
         }

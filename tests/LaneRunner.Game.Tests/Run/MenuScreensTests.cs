@@ -39,16 +39,16 @@ public sealed class MenuScreensTests
     {
         var run = OnMenu();
         run.TapOn("SettingsButton");
-        if (what is "market" or "characters")
+        // The panel's dim covers those buttons and the tap-to-run area (Enter too is the panel's while it shows);
+        // the operations can still be called while it shows.
+        Action open = what switch
         {
-            // The panel's dim covers those buttons; the operations can still be called while it shows.
-            (what == "market" ? (Action)Ui.toggleMarket : Ui.toggleCharacterSelection)();
-        }
-        else
-        {
-            run.Host.PressKey(Key.Enter);
-            run.Host.RunScript();
-        }
+            "market" => Ui.toggleMarket,
+            "characters" => Ui.toggleCharacterSelection,
+            _ => run.Find("tapToPlay").GetComponent<startGame>()!.OnPress,
+        };
+        open();
+        run.Host.RunFrames(1);
 
         Assert.False(run.Find("SettingsPanel").ActiveSelf);
         run.AssertNoExceptions();

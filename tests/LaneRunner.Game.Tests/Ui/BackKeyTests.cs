@@ -87,6 +87,20 @@ public sealed class BackKeyTests
         run.AssertNoExceptions();
     }
 
+    public static TheoryData<string> ScreensOverTheMenu => ["settings", "upgrades", "shop", "dailybonus", "rateus", "video"];
+
+    [Theory]
+    [MemberData(nameof(ScreensOverTheMenu))]
+    public void Enter_with_a_screen_over_the_menu_starts_no_run_beneath_it(string screen)
+    {
+        var run = FocusWalk.Open(screen);
+        run.World.Ui.Focused = null;
+        FocusWalk.Press(run, Key.Enter);
+        run.Host.RunSeconds(2f);
+        Assert.False(run.Game.isGameStarted, $"Enter started a run under the {screen}");
+        run.AssertNoExceptions();
+    }
+
     private static void ClosesWith(string screen, string hidden, string shown, Action<RunFixture> back)
     {
         var run = FocusWalk.Open(screen);
