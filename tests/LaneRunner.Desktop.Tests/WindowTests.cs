@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using LaneRunner.Desktop.Audio;
 using LaneRunner.Desktop.Tests.Support;
 using LaneRunner.Engine.Storage;
 using LaneRunner.Game.Meta;
@@ -251,6 +252,20 @@ public class WindowTests(DisplayServer display)
         using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
         Assert.Equal(0, summary.RootElement.GetProperty("runs").GetInt32());
         Assert.Equal(0, summary.RootElement.GetProperty("exceptions").GetInt32());
+    }
+
+    [WindowFact]
+    public async Task The_window_starts_without_the_sound_library_printing_its_errors()
+    {
+        var dir = Directory.CreateTempSubdirectory("lanerunner-quiet-").FullName;
+        var result = await GameProcess.RunAsync(["--frames", "30", "--data-dir", dir], Environment);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        var lines = result.Stderr.Split('\n');
+        Assert.DoesNotContain(lines, line => line.StartsWith("ALSA lib", StringComparison.Ordinal));
+        // raylib says on stdout when it found no device; the game then says so once itself, and otherwise not at all.
+        var noDevice = result.Stdout.Contains("WARNING: AUDIO: Failed to initialize", StringComparison.Ordinal);
+        Assert.True(lines.Count(line => line == RaylibAudioBackend.NoDeviceMessage) == (noDevice ? 1 : 0), result.Stdout + result.Stderr);
     }
 
     // The pause panel covers the middle of the window (400 x 450 px at 540 x 960) in near-white, with the
