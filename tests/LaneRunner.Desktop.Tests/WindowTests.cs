@@ -268,6 +268,40 @@ public class WindowTests(DisplayServer display)
         Assert.True(lines.Count(line => line == RaylibAudioBackend.NoDeviceMessage) == (noDevice ? 1 : 0), result.Stdout + result.Stderr);
     }
 
+    // Down and up 1 ms apart (xdotool waits 12 ms after each unless told not to): both reach the game in one
+    // poll of the window's events, so the key is never down when a frame looks.
+    private static string[] Tap(string key) => ["keydown", "--delay", "0", key, "sleep", "0.001", "keyup", "--delay", "0", key];
+
+    public static TheoryData<string[], int, int, int> QuickKeys => new()
+    {
+        // typed on the menu (the runner sets off 1.4 s after Enter); a seed whose track leaves the runner's lanes
+        // clear until the end; then its lane at the end (0 is the left one) and how many lane changes it made
+        { Tap("Return"), 1, 1, 0 },
+        { ["key", "Return", "sleep", "2", .. Tap("Right")], 1, 2, 1 },
+        { [.. Tap("Return"), "sleep", "2", .. Tap("Left")], 4, 0, 1 },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(QuickKeys))]
+    public async Task A_key_pressed_and_let_go_within_one_frame_still_counts(string[] typed, int seed, int lane, int laneChanges)
+    {
+        var xdotool = RequireXdotool();
+        var dir = PlayerPastTheTutorial("lanerunner-keys-");
+
+        var game = GameProcess.RunAsync(["--frames", "270", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir], Environment, TimeSpan.FromSeconds(120));
+        var window = await FindWindowAsync(xdotool);
+        // The pointer over the window gives it the keyboard (Xvfb has no window manager).
+        await XdotoolAsync(xdotool, ["mousemove", "--window", window, "270", "300", "sleep", "0.5", .. typed]);
+        var result = await game;
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
+        Assert.Equal(1, summary.RootElement.GetProperty("runs").GetInt32());
+        Assert.Equal(lane, summary.RootElement.GetProperty("lane").GetInt32());
+        Assert.Equal(laneChanges, summary.RootElement.GetProperty("laneChanges").GetInt32());
+        Assert.Equal(0, summary.RootElement.GetProperty("crashes").GetInt32());
+    }
+
     // The pause panel covers the middle of the window (400 x 450 px at 540 x 960) in near-white, with the
     // green resume button above its centre; a running track shows neither.
     private static bool PausePanelShows(PngImage image)
