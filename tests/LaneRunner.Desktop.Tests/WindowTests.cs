@@ -279,6 +279,12 @@ public class WindowTests(DisplayServer display)
         { Tap("Return"), 1, 1, 0 },
         { ["key", "Return", "sleep", "2", .. Tap("Right")], 1, 2, 1 },
         { [.. Tap("Return"), "sleep", "2", .. Tap("Left")], 4, 0, 1 },
+        // Right let go and pressed again 1 ms later, within one frame: the second press is a press too.
+        {
+            [.. Tap("Return"), "sleep", "2", .. Tap("Left"), "sleep", "0.4", "keydown", "--delay", "0", "Right", "sleep", "0.1",
+                "keyup", "--delay", "0", "Right", "sleep", "0.001", "keydown", "--delay", "0", "Right", "sleep", "0.1", "keyup", "Right"],
+            4, 2, 3
+        },
     };
 
     [WindowTheory]
