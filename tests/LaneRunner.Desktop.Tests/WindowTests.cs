@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using LaneRunner.Desktop.Audio;
 using LaneRunner.Desktop.Tests.Support;
 using LaneRunner.Engine.Storage;
 using LaneRunner.Game.Meta;
@@ -251,6 +252,60 @@ public class WindowTests(DisplayServer display)
         using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
         Assert.Equal(0, summary.RootElement.GetProperty("runs").GetInt32());
         Assert.Equal(0, summary.RootElement.GetProperty("exceptions").GetInt32());
+    }
+
+    [WindowFact]
+    public async Task The_window_starts_without_the_sound_library_printing_its_errors()
+    {
+        var dir = Directory.CreateTempSubdirectory("lanerunner-quiet-").FullName;
+        var result = await GameProcess.RunAsync(["--frames", "30", "--data-dir", dir], Environment);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        var lines = result.Stderr.Split('\n');
+        Assert.DoesNotContain(lines, line => line.StartsWith("ALSA lib", StringComparison.Ordinal));
+        // raylib says on stdout when it found no device; the game then says so once itself, and otherwise not at all.
+        var noDevice = result.Stdout.Contains("WARNING: AUDIO: Failed to initialize", StringComparison.Ordinal);
+        Assert.True(lines.Count(line => line == RaylibAudioBackend.NoDeviceMessage) == (noDevice ? 1 : 0), result.Stdout + result.Stderr);
+    }
+
+    // Down and up 1 ms apart (xdotool waits 12 ms after each unless told not to): both reach the game in one
+    // poll of the window's events, so the key is never down when a frame looks.
+    private static string[] Tap(string key) => ["keydown", "--delay", "0", key, "sleep", "0.001", "keyup", "--delay", "0", key];
+
+    public static TheoryData<string[], int, int, int> QuickKeys => new()
+    {
+        // typed on the menu (the runner sets off 1.4 s after Enter); a seed whose track leaves the runner's lanes
+        // clear until the end; then its lane at the end (0 is the left one) and how many lane changes it made
+        { Tap("Return"), 1, 1, 0 },
+        { ["key", "Return", "sleep", "2", .. Tap("Right")], 1, 2, 1 },
+        { [.. Tap("Return"), "sleep", "2", .. Tap("Left")], 4, 0, 1 },
+        // Right let go and pressed again 1 ms later, within one frame: the second press is a press too.
+        {
+            [.. Tap("Return"), "sleep", "2", .. Tap("Left"), "sleep", "0.4", "keydown", "--delay", "0", "Right", "sleep", "0.1",
+                "keyup", "--delay", "0", "Right", "sleep", "0.001", "keydown", "--delay", "0", "Right", "sleep", "0.1", "keyup", "Right"],
+            4, 2, 3
+        },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(QuickKeys))]
+    public async Task A_key_pressed_and_let_go_within_one_frame_still_counts(string[] typed, int seed, int lane, int laneChanges)
+    {
+        var xdotool = RequireXdotool();
+        var dir = PlayerPastTheTutorial("lanerunner-keys-");
+
+        var game = GameProcess.RunAsync(["--frames", "270", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir], Environment, TimeSpan.FromSeconds(120));
+        var window = await FindWindowAsync(xdotool);
+        // The pointer over the window gives it the keyboard (Xvfb has no window manager).
+        await XdotoolAsync(xdotool, ["mousemove", "--window", window, "270", "300", "sleep", "0.5", .. typed]);
+        var result = await game;
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
+        Assert.Equal(1, summary.RootElement.GetProperty("runs").GetInt32());
+        Assert.Equal(lane, summary.RootElement.GetProperty("lane").GetInt32());
+        Assert.Equal(laneChanges, summary.RootElement.GetProperty("laneChanges").GetInt32());
+        Assert.Equal(0, summary.RootElement.GetProperty("crashes").GetInt32());
     }
 
     // The pause panel covers the middle of the window (400 x 450 px at 540 x 960) in near-white, with the

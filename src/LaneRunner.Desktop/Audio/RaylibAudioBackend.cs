@@ -37,6 +37,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <param name="log">Where the missing device is reported.</param>
     public RaylibAudioBackend(TextWriter log)
     {
+        AlsaErrorSilencer.Silence();
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);

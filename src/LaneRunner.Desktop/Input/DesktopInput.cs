@@ -12,6 +12,7 @@ public sealed class DesktopInput
 
     private readonly TouchTracker _touches = new();
     private readonly bool[] _tapped = new bool[Bindings.Length];
+    private readonly KeyPressLatch[] _keys = Array.ConvertAll(Bindings, _ => new KeyPressLatch());
     private readonly QuickClickLatch _leftButton = new();
     private StickyLeftButton? _stickyLeft;
 
@@ -40,7 +41,7 @@ public sealed class DesktopInput
         for (var i = 0; i < Bindings.Length; i++)
         {
             // A key pressed and let go between two frames still counts as held for this one.
-            input.SetKey(Bindings[i].Game, Raylib.IsKeyDown(Bindings[i].Device) || _tapped[i]);
+            input.SetKey(Bindings[i].Game, _keys[i].Next(Raylib.IsKeyDown(Bindings[i].Device), _tapped[i]));
         }
 
         var fingers = Raylib.GetTouchPointCount();
