@@ -51,6 +51,9 @@ public sealed partial class RunCanvases
 
     private CharacterManager Characters => _characters ?? throw new InvalidOperationException("The character screen is not bound to a stage.");
 
+    /// <summary>The price of the character browsed; nothing before the screen is bound to a stage.</summary>
+    private int BrowsedPrice() => _characters is { } c && c.characterChangeIndex >= 0 && c.characterChangeIndex < c.characters.Count ? c.characters[c.characterChangeIndex].price : 0;
+
     private void BuildCharacterSelection()
     {
         var open = Button(MenuContent, "Characters", "", new Vector2(1f, 0f), new Vector2(-40f, 560f), new Vector2(200f, 200f), Paper, () => Manager.toggleCharacterSelection());
@@ -102,7 +105,7 @@ public sealed partial class RunCanvases
     private void BuildUnlockButton(SceneObject actions)
     {
         var unlock = Button(actions, "Unlock", "", Centre, Vector2.Zero, ActionSize, Sunny, () => Characters.UnlockCharacter()).Object;
-        Icon(unlock, "Coin", UiIcons.Coin, Centre, new Vector2(-130f, 0f), 110f, Color.White);
+        var coin = Icon(unlock, "Coin", UiIcons.Coin, Centre, new Vector2(-130f, 0f), 110f, Color.White);
         UnlockPrice = Label(unlock, "Price", "0", Centre, new Vector2(60f, 0f), new Vector2(300f, 140f), 90f, Ink);
         unlock.AddComponent(new TweenAnimation
         {
@@ -114,7 +117,7 @@ public sealed partial class RunCanvases
             Ease = Ease.OutElastic,
             AutoPlay = false,
         });
-        unlock.AddComponent(new TweenAnimation
+        var flush = unlock.AddComponent(new TweenAnimation
         {
             Id = "notEnoughCoin",
             Property = TweenProperty.Color,
@@ -124,6 +127,7 @@ public sealed partial class RunCanvases
             Ease = Ease.InQuad,
             AutoPlay = false,
         });
+        unlock.AddComponent(new AffordableLook { face = unlock.GetComponent<Image>()!, price = UnlockPrice, coin = coin, faceColour = Sunny, priceColour = Ink, refusal = flush, cost = BrowsedPrice });
         UnlockButton = unlock;
     }
 

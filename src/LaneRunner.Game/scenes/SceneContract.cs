@@ -4,6 +4,7 @@ using LaneRunner.Engine.Tweens;
 using LaneRunner.Engine.UI;
 using LaneRunner.Game.Audio;
 using LaneRunner.Game.Characters;
+using LaneRunner.Game.Profile;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Track;
 using LaneRunner.Game.Track.Content;
@@ -34,7 +35,7 @@ public static class SceneContract
         "startGame", "tapToRunLoop", "openPause", "openContinue", "switchGameOver", "activateMagnetPrefab",
         "swipeLeft", "swipeRight", "swipeUp", "swipeDown", "doubleTap",
         "openSettings", "closeSettings", "openMarket", "switchUpgrades", "switchMarket",
-        "noMoneyShield", "noMoneyMagnet", "noMoneyExpBoost",
+        "noMoneyShield", "noMoneyMagnet", "noMoneyExpBoost", GameSettings.NoMoneyHeartPackTween, GameSettings.NoMoneyShieldPackTween,
         "characterSelectionFadeIn", "characterSelectionFadeOut", "characterSelectionOpen", "characterSelectionClose", "notEnoughCoin",
     ];
 
