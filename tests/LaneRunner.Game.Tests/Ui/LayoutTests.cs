@@ -114,7 +114,7 @@ public sealed class LayoutTests
 
         Assert.True(run.Host.RunUntil(() => run.Find("GameOverPanel").ActiveInHierarchy, 60 * 8), "no game over after the offer ran out");
         run.Host.RunSeconds(0.6f);
-        report.Check("game over", "GameOverPanel", "GameOverPanel/Title", "GameOverPanel/Score", "GameOverPanel/Coins", "PlayAgain", "BonusCoins", "GameOverPanel/Menu");
+        report.Check("game over", "GameOverPanel", "GameOverPanel/Title", "GameOverPanel/Score", "GameOverPanel/Coins", "PlayAgain", "BonusCoins", "BonusCoins/Play", "BonusCoins/Caption", "GameOverPanel/Menu");
         report.AssertClean();
     }
 
