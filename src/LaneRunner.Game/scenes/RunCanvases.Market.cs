@@ -23,6 +23,10 @@ public sealed partial class RunCanvases
 
     private const int LevelBarSteps = UIManager.LevelBarSteps;
 
+    // The bar leaves room on its right, before the buy button, for the level in words.
+    private static readonly Vector2 LevelBarSize = new(310f, 50f);
+    private const float LevelNumberWidth = 110f;
+
     private void BuildMarketButton(SceneObject menu)
     {
         var open = Button(menu, "MarketButton", "", new Vector2(0f, 0f), new Vector2(40f, 800f), new Vector2(260f, 200f), Sunny, Manager.toggleMarket);
@@ -53,6 +57,9 @@ public sealed partial class RunCanvases
         UpgradeRow(rows, 0, "Shield", UiIcons.Shield, Sky, "noMoneyShield", BoostType.Shield, Manager.UpgradeShieldBoost, out Manager.shieldLevel, out Manager.shieldDurationInfo, out Manager.shieldUpgradeCost);
         UpgradeRow(rows, 1, "Magnet", UiIcons.Magnet, Berry, "noMoneyMagnet", BoostType.Magnet, Manager.UpgradeMagnetBoost, out Manager.magnetLevel, out Manager.magnetDurationInfo, out Manager.magnetUpgradeCost);
         UpgradeRow(rows, 2, "Score x2", UiIcons.Multiplier, Sunny, "noMoneyExpBoost", BoostType.ExpMultiplier, Manager.UpgradeExpBoost, out Manager.multiplierLevel, out Manager.multiplierDurationInfo, out Manager.multiplierUpgradeCost);
+        Manager.shieldLevelText = LevelNumber(Manager.shieldLevel);
+        Manager.magnetLevelText = LevelNumber(Manager.magnetLevel);
+        Manager.multiplierLevelText = LevelNumber(Manager.multiplierLevel);
 
         Button(shop, "ToUpgrades", "Upgrades", Top, new Vector2(0f, -190f), new Vector2(420f, 130f), Sky, Manager.switchUpgrades);
         Pack(shop, "HeartPack", UiIcons.Heart, Berry, prices.heartAmount, prices.heartPrice, new Vector2(0f, -420f), GameSettings.NoMoneyHeartPackTween, static () => GameSettings.instance.heartPrice, () => GameSettings.instance.Buy10Hearts());
@@ -77,23 +84,45 @@ public sealed partial class RunCanvases
         title.HorizontalAlignment = HorizontalAlignment.Left;
         duration = Label(row, "Duration", "", TopLeft, new Vector2(190f, -100f), new Vector2(420f, 60f), 34f, Ink);
         duration.HorizontalAlignment = HorizontalAlignment.Left;
-        level = Bar(row, "Level", new Vector2(0f, 0f), new Vector2(190f, 36f), new Vector2(420f, 50f), colour);
-        level.MaxValue = LevelBarSteps;
-        level.Value = 0f;
-        for (var step = 1; step < LevelBarSteps; step++)
-        {
-            // Notches split the bar into its five steps.
-            var notch = Element(level.Object, "Notch", new Vector2(step / (float)LevelBarSteps, 0.5f), Vector2.Zero, new Vector2(8f, 50f));
-            notch.GetComponent<RectTransform>()!.Pivot = Centre;
-            notch.AddComponent(new Image { Color = RowTint }).RaycastTarget = false;
-        }
-
+        level = LevelBar(row, colour);
         var button = Button(row, "Buy", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(250f, 180f), Go, buy);
         var coin = Icon(button.Object, "Coin", UiIcons.Coin, new Vector2(0f, 0.5f), new Vector2(18f, 0f), 76f, Color.White);
-        cost = Label(button.Object, "Price", "", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(150f, 90f), 56f, Color.White);
+        // The price keeps clear of the coin however long it grows (it shrinks to fit).
+        cost = Label(button.Object, "Price", "", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(128f, 90f), 56f, Color.White);
         cost.HorizontalAlignment = HorizontalAlignment.Right;
         var refusal = NoMoneyFlash(button.Object, noMoneyTween, Go);
         button.Object.AddComponent(new AffordableLook { face = button.Object.GetComponent<Image>()!, price = cost, coin = coin, faceColour = Go, priceColour = Color.White, refusal = refusal, cost = () => (int)GameSettings.instance.CalculateBoostUpgradeCost(type) });
+    }
+
+    /// <summary>
+    /// The level bar: five steps side by side with gaps between them, lit one by one; its slider has no fill of
+    /// its own (the steps show the value), so no shape is drawn over another.
+    /// </summary>
+    private Slider LevelBar(SceneObject row, Color colour)
+    {
+        const float Gap = 8f;
+        var bar = Element(row, "Level", new Vector2(0f, 0f), new Vector2(190f, 36f), LevelBarSize);
+        var slider = bar.AddComponent(new Slider { MaxValue = LevelBarSteps, Value = 0f });
+        var width = (LevelBarSize.X - ((LevelBarSteps - 1) * Gap)) / LevelBarSteps;
+        var steps = new Image[LevelBarSteps];
+        for (var step = 0; step < LevelBarSteps; step++)
+        {
+            var o = Element(bar, "Step" + (step + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0f, 0.5f), new Vector2(step * (width + Gap), 0f), new Vector2(width, LevelBarSize.Y));
+            steps[step] = o.AddComponent(new Image { Color = Track, CornerRadius = 14f });
+            steps[step].RaycastTarget = false;
+        }
+
+        bar.AddComponent(new LevelSteps { slider = slider, steps = steps, lit = colour, unlit = Track });
+        return slider;
+    }
+
+    /// <summary>The level in words right of its bar, in the row: levels go on past the bar's five notches.</summary>
+    private Text LevelNumber(Slider bar)
+    {
+        var row = bar.Object.Parent!;
+        var label = Label(row, "LevelNumber", "Lv 0", new Vector2(0f, 0f), new Vector2(190f + LevelBarSize.X + 12f, 36f), new Vector2(LevelNumberWidth, LevelBarSize.Y), 40f, Ink);
+        label.HorizontalAlignment = HorizontalAlignment.Left;
+        return label;
     }
 
     /// <summary>Short of coins: the button flashes red and settles back to its look (<see cref="AffordableLook"/> keeps the end colour).</summary>
