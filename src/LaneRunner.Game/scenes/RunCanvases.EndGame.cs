@@ -99,7 +99,8 @@ public sealed partial class RunCanvases
         Manager.gameOverBestText = bestScore;
         var coins = Panel(panel, "Coins", Top, new Vector2(0f, -600f), new Vector2(420f, 130f), Track, 65f);
         Icon(coins, "Icon", UiIcons.Coin, new Vector2(0f, 0.5f), new Vector2(24f, 0f), 96f, Color.White);
-        EndGameCoinText = Label(coins, "Count", "0", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(280f, 110f), 80f, Ink);
+        // Clear of the icon: a long count shrinks to fit beside it.
+        EndGameCoinText = Label(coins, "Count", "0", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(260f, 110f), 80f, Ink);
         EndGameCoinText.HorizontalAlignment = HorizontalAlignment.Right;
 
         EndGameBonusButton = Button(panel, "BonusCoins", "", Bottom, new Vector2(0f, 400f), new Vector2(420f, 130f), Sunny, () => ShowRewardedVideoScript.Instance.ShowRewardedVideoButtonClicked("EndGameBonus500Coins"));
