@@ -116,7 +116,7 @@ public sealed partial class RunCanvases
         return slider;
     }
 
-    /// <summary>The level in words right of its bar, in the row: levels go on past the bar's five notches.</summary>
+    /// <summary>The level in words right of its bar, in the row: levels go on past the bar's five steps.</summary>
     private Text LevelNumber(Slider bar)
     {
         var row = bar.Object.Parent!;
