@@ -15,6 +15,11 @@ public sealed class GameSettings : Component
     public const string MusicKey = "music";
     public const int TargetFrameRate = 60;
 
+    /// <summary>The shop's refusal flashes: a pack bought short of coins restarts its button's tween.</summary>
+    public const string NoMoneyHeartPackTween = "noMoneyHeartPack";
+
+    public const string NoMoneyShieldPackTween = "noMoneyShieldPack";
+
     /// <summary>The live settings holder, set at creation.</summary>
     public static GameSettings instance = null!;
 
@@ -176,6 +181,7 @@ public sealed class GameSettings : Component
     {
         if (!Spend(heartPrice))
         {
+            World.Tweens.Restart(NoMoneyHeartPackTween);
             return;
         }
 
@@ -190,6 +196,7 @@ public sealed class GameSettings : Component
     {
         if (!Spend(shieldPrice))
         {
+            World.Tweens.Restart(NoMoneyShieldPackTween);
             return;
         }
 

@@ -161,7 +161,7 @@ public static class CleanScene
     private static SceneObject BuildRunner(World world)
     {
         var runner = new SceneObject("Player") { Tag = "Player" };
-        runner.AddComponent(new CharacterController { Center = new Vector3(0f, 0.95f, 0f), Height = 1.9f, Radius = 0.45f });
+        var body = runner.AddComponent(new CharacterController { Center = new Vector3(0f, 0.95f, 0f), Height = 1.9f, Radius = 0.45f });
         runner.AddComponent(new Animator { Controller = RunnerAnimation.Build(SlideTime) });
 
         // Child 0 holds the effects; children 1.. are the roster's models, the first one shown.
@@ -205,6 +205,10 @@ public static class CleanScene
             Ease = Ease.OutBack,
         });
         EffectFactory.ShieldRing(movement.shieldBoostEffect);
+        // The bubble stays round the body as it jumps and slides, and so does its pop when it takes a hit
+        // (placed by the hit at the obstacle, it would float ahead of and above the runner it travels with).
+        movement.shieldBoostEffect.AddComponent(new BodyCentred { body = body, look = movement.shieldBoostEffect.GetChild(0), standingHeight = body.Height });
+        movement.shieldCrashEffect.AddComponent(new BodyCentred { body = body, look = movement.shieldCrashEffect.GetChild(0), standingHeight = body.Height });
         EffectFactory.MagnetAura(movement.playerMagnet, new Vector3(0f, MagnetAuraHeight - MagnetHeight, 0f));
         runner.AddComponent(movement);
         runner.AddComponent<CharacterPose>();

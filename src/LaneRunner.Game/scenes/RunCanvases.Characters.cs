@@ -15,6 +15,9 @@ public sealed partial class RunCanvases
 {
     private static readonly Color FadeColour = Color.Hex("#FFF7EC");
     private static readonly Vector2 ActionSize = new(560f, 170f);
+    private static readonly Vector2 SelectedSize = new(400f, 110f);
+    private const float SelectedRim = 5f;
+    private static readonly Color SelectedFace = Color.Hex("#F3FBF6E6");
 
     // Designer values: the fade covers the screen well before the swap and clears in the same time after it.
     private const float FadeSeconds = 0.35f;
@@ -50,6 +53,9 @@ public sealed partial class RunCanvases
     }
 
     private CharacterManager Characters => _characters ?? throw new InvalidOperationException("The character screen is not bound to a stage.");
+
+    /// <summary>The price of the character browsed; nothing before the screen is bound to a stage.</summary>
+    private int BrowsedPrice() => _characters is { } c && c.characterChangeIndex >= 0 && c.characterChangeIndex < c.characters.Count ? c.characters[c.characterChangeIndex].price : 0;
 
     private void BuildCharacterSelection()
     {
@@ -105,7 +111,7 @@ public sealed partial class RunCanvases
     private void BuildUnlockButton(SceneObject actions)
     {
         var unlock = Button(actions, "Unlock", "", Centre, Vector2.Zero, ActionSize, Sunny, () => Characters.UnlockCharacter()).Object;
-        Icon(unlock, "Coin", UiIcons.Coin, Centre, new Vector2(-130f, 0f), 110f, Color.White);
+        var coin = Icon(unlock, "Coin", UiIcons.Coin, Centre, new Vector2(-130f, 0f), 110f, Color.White);
         UnlockPrice = Label(unlock, "Price", "0", Centre, new Vector2(60f, 0f), new Vector2(300f, 140f), 90f, Ink);
         unlock.AddComponent(new TweenAnimation
         {
@@ -117,7 +123,7 @@ public sealed partial class RunCanvases
             Ease = Ease.OutElastic,
             AutoPlay = false,
         });
-        unlock.AddComponent(new TweenAnimation
+        var flush = unlock.AddComponent(new TweenAnimation
         {
             Id = "notEnoughCoin",
             Property = TweenProperty.Color,
@@ -127,14 +133,20 @@ public sealed partial class RunCanvases
             Ease = Ease.InQuad,
             AutoPlay = false,
         });
+        unlock.AddComponent(new AffordableLook { face = unlock.GetComponent<Image>()!, price = UnlockPrice, coin = coin, faceColour = Sunny, priceColour = Ink, refusal = flush, cost = BrowsedPrice });
         UnlockButton = unlock;
     }
 
     private void BuildSelectedMarker(SceneObject actions)
     {
-        var marker = Panel(actions, "Selected", Centre, Vector2.Zero, ActionSize, Paper, ActionSize.Y / 2f);
-        Icon(marker, "Check", UiIcons.Check, Centre, new Vector2(-190f, 0f), 100f, Go);
-        Label(marker, "Caption", "Selected", Centre, new Vector2(60f, 0f), new Vector2(360f, 140f), 80f, Ink);
+        // A status, not a button: smaller than the buttons it stands in for, flat (no shadow), a thin green
+        // rim round a pale face, and muted words. It takes no presses.
+        var marker = Element(actions, "Selected", Centre, Vector2.Zero, SelectedSize);
+        marker.AddComponent(new Image { Color = Go.WithAlpha(0.6f), CornerRadius = SelectedSize.Y / 2f }).RaycastTarget = false;
+        var face = Element(marker, "Face", Centre, Vector2.Zero, SelectedSize - new Vector2(2f * SelectedRim, 2f * SelectedRim));
+        face.AddComponent(new Image { Color = SelectedFace, CornerRadius = (SelectedSize.Y / 2f) - SelectedRim }).RaycastTarget = false;
+        Icon(marker, "Check", UiIcons.Check, Centre, new Vector2(-125f, 0f), 64f, Go);
+        Label(marker, "Caption", "Selected", Centre, new Vector2(35f, 0f), new Vector2(250f, 80f), 54f, Ink.WithAlpha(0.65f));
         SelectedImage = marker;
     }
 

@@ -33,7 +33,23 @@ public sealed partial class RunCanvases
             dialog.stars[i] = Icon(star, "Face", UiIcons.Star, Centre, Vector2.Zero, 130f, dialog.dimStar);
         }
 
-        Button(card, "Rate", "Rate", Bottom, new Vector2(170f, 60f), new Vector2(340f, 140f), Go, dialog.Close);
+        Button(card, "Rate", "Rate", Bottom, new Vector2(170f, 60f), new Vector2(340f, 140f), Go, dialog.Rate);
         MarkScreen(canvas, Button(card, "Later", "Not now", Bottom, new Vector2(-190f, 60f), new Vector2(340f, 140f), Sky, dialog.Close));
+        dialog.thanks = BuildThanks();
+    }
+
+    /// <summary>The card that thanks the player for a rating; over every screen, taking no presses.</summary>
+    private ThankYouToast BuildThanks()
+    {
+        var canvas = Canvas("ThanksCanvas", 25, active: true);
+        // Narrow enough to clear the menu's side buttons, in the middle where the dialog was.
+        var card = Panel(canvas, "ThankYou", Centre, Vector2.Zero, new Vector2(460f, 170f), Paper, 85f);
+        card.GetComponent<Image>()!.RaycastTarget = false;
+        var group = card.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        Icon(card, "Check", UiIcons.Check, new Vector2(0f, 0.5f), new Vector2(25f, 0f), 85f, Go);
+        Label(card, "Caption", "Thank you!", new Vector2(1f, 0.5f), new Vector2(-25f, 0f), new Vector2(315f, 110f), 68f, Ink);
+        card.SetActive(false);
+        return canvas.AddComponent(new ThankYouToast { card = card, group = group });
     }
 }

@@ -102,11 +102,15 @@ public sealed partial class RunCanvases
         Manager.gameOverBestText = bestScore;
         var coins = Panel(panel, "Coins", Top, new Vector2(0f, -600f), new Vector2(420f, 130f), Track, 65f);
         Icon(coins, "Icon", UiIcons.Coin, new Vector2(0f, 0.5f), new Vector2(24f, 0f), 96f, Color.White);
-        EndGameCoinText = Label(coins, "Count", "0", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(280f, 110f), 80f, Ink);
+        // Clear of the icon: a long count shrinks to fit beside it.
+        EndGameCoinText = Label(coins, "Count", "0", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(260f, 110f), 80f, Ink);
         EndGameCoinText.HorizontalAlignment = HorizontalAlignment.Right;
 
-        EndGameBonusButton = Button(panel, "BonusCoins", "+500", Bottom, new Vector2(0f, 400f), new Vector2(420f, 130f), Sunny, () => ShowRewardedVideoScript.Instance.ShowRewardedVideoButtonClicked("EndGameBonus500Coins"));
+        EndGameBonusButton = Button(panel, "BonusCoins", "", Bottom, new Vector2(0f, 400f), new Vector2(420f, 130f), Sunny, () => ShowRewardedVideoScript.Instance.ShowRewardedVideoButtonClicked("EndGameBonus500Coins"));
         EndGameBonusButton.Interactable = false;
+        // A video gives the coins: the play mark of the other video buttons, before the amount.
+        Icon(EndGameBonusButton.Object, "Play", UiIcons.Play, Centre, new Vector2(-105f, 0f), 80f, Color.White);
+        Label(EndGameBonusButton.Object, "Caption", "+500", Centre, new Vector2(45f, 0f), new Vector2(220f, 110f), 64f, Color.White);
         Button(panel, "PlayAgain", "Play again", Bottom, new Vector2(0f, 220f), new Vector2(560f, 150f), Go, () => GameManager.Instance.PlayAgain(true));
         Button(panel, "Menu", "Menu", Bottom, new Vector2(0f, 50f), new Vector2(400f, 130f), Berry, () => GameManager.Instance.ReloadScene());
         panel.SetActive(false);

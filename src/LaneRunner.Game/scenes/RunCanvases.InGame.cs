@@ -16,6 +16,8 @@ public sealed partial class RunCanvases
     private static readonly Vector2 FirstBoostSlot = new(40f, -400f);
     private static readonly Vector2 BoostItemSize = new(280f, 130f);
     private static readonly Vector2 HudAway = new(0f, 400f);
+    private static readonly Vector2 ResumeCardAt = new(0f, -215f);
+    private static readonly Vector2 ResumeCardSize = new(340f, 200f);
 
     // Designer values: the shield waits 10 s before it can be switched on again; the resume count is 3 s.
     private const float ShieldCooldownSeconds = 10f;
@@ -84,10 +86,12 @@ public sealed partial class RunCanvases
 
     private void BuildResumeCount(SceneObject canvas)
     {
-        var panel = Panel(canvas, "ResumeCountDown", Centre, Vector2.Zero, new Vector2(520f, 420f), Paper);
+        // Under the score, high above the runner and the road just ahead, which the player must see to steer
+        // as soon as the run goes on; clear of the coin chip on its left and the pause button on its right.
+        var panel = Panel(canvas, "ResumeCountDown", Top, ResumeCardAt, ResumeCardSize, Paper, 40f);
         MarkScreen(panel);
-        var seconds = Label(panel, "Seconds", "3", Centre, new Vector2(0f, 40f), new Vector2(400f, 260f), 220f, Ink);
-        var slider = Bar(panel, "Time", Bottom, new Vector2(0f, 50f), new Vector2(420f, 40f), Go, panel);
+        var seconds = Label(panel, "Seconds", "3", Centre, new Vector2(0f, 18f), new Vector2(300f, 140f), 130f, Ink);
+        var slider = Bar(panel, "Time", Bottom, new Vector2(0f, 24f), new Vector2(290f, 26f), Go, panel);
         panel.AddComponent(new ResumeGameCountDown { totalSeconds = ResumeSeconds, infoText = seconds, slider = slider });
         panel.SetActive(false);
         PauseCountDown = panel;

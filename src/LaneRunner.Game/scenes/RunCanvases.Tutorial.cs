@@ -24,6 +24,10 @@ public sealed partial class RunCanvases
         steps.Add(SwipeHint(canvas, "SwipeUp", "swipeUp", "Swipe up to jump", UiIcons.ArrowUp, new Vector2(0f, HintReach), "W"));
         steps.Add(SwipeHint(canvas, "SwipeDown", "swipeDown", "Swipe down to slide", UiIcons.ArrowDown, new Vector2(0f, -HintReach), "S"));
         steps.Add(DoubleTapHint(canvas));
+
+        // Never over the continue offer or the game over (a crash during a lesson), nor over the menu after.
+        var group = canvas.AddComponent<CanvasGroup>();
+        canvas.AddComponent(new TutorialHintVisibility { group = group, endOfRun = Manager.endGameCanvas, inGame = Manager.inGameCanvas });
     }
 
     /// <summary>The keys that do a hint's gesture, shown along its bottom edge while the keyboard is in use.</summary>

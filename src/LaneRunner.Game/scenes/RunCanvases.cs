@@ -170,7 +170,8 @@ public sealed partial class RunCanvases
     {
         var chip = Panel(parent, name, anchor, position, new Vector2(320f, 120f), Paper, 60f);
         Icon(chip, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(16f, 0f), 90f, Color.White);
-        var label = Label(chip, "Count", "0", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(200f, 100f), 58f, Ink);
+        // From just right of the icon to the rim: a long count (up to ten digits) shrinks to fit beside the icon.
+        var label = Label(chip, "Count", "0", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(184f, 100f), 58f, Ink);
         label.HorizontalAlignment = HorizontalAlignment.Right;
         return label;
     }

@@ -5,6 +5,7 @@ using LaneRunner.Engine.UI;
 using LaneRunner.Game.Audio;
 using LaneRunner.Game.Characters;
 using LaneRunner.Game.Core;
+using LaneRunner.Game.Profile;
 using LaneRunner.Game.Track;
 using LaneRunner.Game.Track.Content;
 using LaneRunner.Game.Ui;
@@ -34,7 +35,7 @@ public static class SceneContract
         "startGame", "tapToRunLoop", "openPause", "openContinue", "switchGameOver", "activateMagnetPrefab",
         "swipeLeft", "swipeRight", "swipeUp", "swipeDown", "doubleTap",
         "openSettings", "closeSettings", "openMarket", "switchUpgrades", "switchMarket",
-        "noMoneyShield", "noMoneyMagnet", "noMoneyExpBoost",
+        "noMoneyShield", "noMoneyMagnet", "noMoneyExpBoost", GameSettings.NoMoneyHeartPackTween, GameSettings.NoMoneyShieldPackTween,
         "characterSelectionFadeIn", "characterSelectionFadeOut", "characterSelectionOpen", "characterSelectionClose", "notEnoughCoin",
     ];
 

@@ -43,6 +43,20 @@ public sealed class RateUsDialog : Component
         }
     }
 
+    /// <summary>Thanks the player after "Rate"; none for a dialog without one.</summary>
+    public ThankYouToast? thanks;
+
+    /// <summary>"Rate": closes the dialog and thanks the player; "Not now" only closes it.</summary>
+    public void Rate()
+    {
+        var open = Object.ActiveSelf;
+        Close();
+        if (open)
+        {
+            thanks?.Show();
+        }
+    }
+
     /// <summary>"Rate" and "Not now" both close the dialog; the flow does not look at the outcome.</summary>
     public void Close()
     {

@@ -11,6 +11,12 @@ public sealed partial class UIManager
     /// <summary>Upgrades one level bar counts before it starts over.</summary>
     public const int LevelBarSteps = 5;
 
+    /// <summary>The level of each row in words beside its bar ("Lv 7"): the bar starts over every five levels, the number does not.</summary>
+    public Text? shieldLevelText;
+
+    public Text? magnetLevelText;
+    public Text? multiplierLevelText;
+
     /// <summary>Writes every row of the upgrade page from the record: shield, magnet, score multiplier.</summary>
     public void loadUpgradeData()
     {
@@ -19,6 +25,9 @@ public sealed partial class UIManager
         LoadUpgradeRow(shieldLevel, shieldDurationInfo, shieldUpgradeCost, record.shieldTimeLevel, settings.shieldBoostDuration, BoostType.Shield);
         LoadUpgradeRow(magnetLevel, magnetDurationInfo, magnetUpgradeCost, record.magnetTimeLevel, settings.magnetBoostDuration, BoostType.Magnet);
         LoadUpgradeRow(multiplierLevel, multiplierDurationInfo, multiplierUpgradeCost, record.multiplierTimeLevel, settings.expBoostDuration, BoostType.ExpMultiplier);
+        WriteLevel(shieldLevelText, record.shieldTimeLevel);
+        WriteLevel(magnetLevelText, record.magnetTimeLevel);
+        WriteLevel(multiplierLevelText, record.multiplierTimeLevel);
     }
 
     public void UpgradeShieldBoost() => Upgrade(BoostType.Shield, ref GameSettings.instance.playerData.shieldTimeLevel, "noMoneyShield");
@@ -29,6 +38,14 @@ public sealed partial class UIManager
 
     /// <summary>The bar shows levels 1 to 5 and starts over at 6; a positive multiple of 5 is a full bar.</summary>
     public static int LevelBarValue(int level) => level > 0 && level % LevelBarSteps == 0 ? LevelBarSteps : level % LevelBarSteps;
+
+    private static void WriteLevel(Text? label, int level)
+    {
+        if (label is not null)
+        {
+            UiLabels.WriteLevel(label, level);
+        }
+    }
 
     private static void LoadUpgradeRow(Slider level, Text duration, Text cost, int upgrades, float seconds, BoostType type)
     {

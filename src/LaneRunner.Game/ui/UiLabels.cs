@@ -14,6 +14,15 @@ public static class UiLabels
         label.SetValue(buffer[..length]);
     }
 
+    /// <summary>An upgrade's level: "Lv " then the number.</summary>
+    public static void WriteLevel(Text label, int level)
+    {
+        Span<char> buffer = stackalloc char[19];
+        "Lv ".CopyTo(buffer);
+        level.TryFormat(buffer[3..], out var length, default, CultureInfo.InvariantCulture);
+        label.SetValue(buffer[..(length + 3)]);
+    }
+
     /// <summary>A price to pay: "-" then the amount.</summary>
     public static void WritePrice(Text label, int amount)
     {

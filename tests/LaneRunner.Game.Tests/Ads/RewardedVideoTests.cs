@@ -26,6 +26,29 @@ public sealed class RewardedVideoTests
         run.AssertNoExceptions();
     }
 
+    [Fact]
+    public void Every_video_button_carries_the_play_mark_and_no_other_button_does()
+    {
+        var (run, _) = Boot();
+        run.Host.RunFrames(2);
+        foreach (var name in VideoButtons)
+        {
+            var marks = new List<Image>();
+            run.Find(name).GetComponentsInChildren(marks, includeInactive: true);
+            Assert.Contains(marks, i => i.Sprite == UiIcons.Play && i.Object != run.Find(name));
+        }
+
+        // The game-over panel's other buttons are no videos.
+        foreach (var name in new[] { "GameOverPanel/PlayAgain", "GameOverPanel/Menu" })
+        {
+            var marks = new List<Image>();
+            run.Find(name).GetComponentsInChildren(marks, includeInactive: true);
+            Assert.DoesNotContain(marks, i => i.Sprite == UiIcons.Play);
+        }
+
+        run.AssertNoExceptions();
+    }
+
     [Theory]
     [InlineData("FreeHeart", true)]
     [InlineData("FreeHeart", false)]

@@ -65,7 +65,7 @@ public sealed class CameraFramingTests
     }
 
     /// <summary>Where a point lands in the picture, -1..1 across and up, through a camera with the scene's +x to the right.</summary>
-    private static (float X, float Y) Project(Vector3 point, Vector3 eye, Vector3 forward, float fieldOfView, float aspect)
+    internal static (float X, float Y) Project(Vector3 point, Vector3 eye, Vector3 forward, float fieldOfView, float aspect)
     {
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         var up = Vector3.Cross(forward, right);

@@ -114,7 +114,7 @@ public sealed class LayoutTests
 
         Assert.True(run.Host.RunUntil(() => run.Find("GameOverPanel").ActiveInHierarchy, 60 * 8), "no game over after the offer ran out");
         run.Host.RunSeconds(0.6f);
-        report.Check("game over", "GameOverPanel", "GameOverPanel/Title", "GameOverPanel/Score", "GameOverPanel/Coins", "PlayAgain", "BonusCoins", "GameOverPanel/Menu");
+        report.Check("game over", "GameOverPanel", "GameOverPanel/Title", "GameOverPanel/Score", "GameOverPanel/Coins", "PlayAgain", "BonusCoins", "BonusCoins/Play", "BonusCoins/Caption", "GameOverPanel/Menu");
         report.AssertClean();
     }
 
@@ -194,6 +194,70 @@ public sealed class LayoutTests
 
         run.TapOn("DailyBonusPanel/Day3");
         report.Check("daily bonus doubling offer", "DailyBonusPanel/Day3/Label", "DailyBonusPanel/Day3/VideoMarker", "DailyBonusPanel/Day3/Tick");
+        report.AssertClean();
+    }
+
+    /// <summary>Counts from none to the most a record holds: each shows whole beside its icon.</summary>
+    private static readonly int[] Counts = [0, 99_999, int.MaxValue];
+
+    public static TheoryData<int, int, int> CountedScreens
+    {
+        get
+        {
+            var cases = new TheoryData<int, int, int>();
+            foreach (var count in Counts)
+            {
+                foreach (var (width, height) in Sizes)
+                {
+                    cases.Add(count, width, height);
+                }
+            }
+
+            return cases;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(CountedScreens))]
+    public void The_menu_s_counts_and_the_character_screen_s_coins_fit_beside_their_icons(int count, int width, int height)
+    {
+        var run = Boot(width, height, new PlayerData { firstPlay = false, coinAmount = count, heartAmount = count, shieldAmount = count, topScore = count });
+        var report = new LayoutReport(run);
+        run.Host.RunFrames(30);
+        var digits = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal([digits, digits, digits, digits], new[] { UIManager.instance.coinCountText.Value, UIManager.instance.heartCountText.Value, UIManager.instance.shieldCountText.Value, UIManager.instance.topScoreText.Value });
+        report.Check($"main menu with {digits}", "MainMenuCanvas/MenuContent/Coins/Count", "MainMenuCanvas/MenuContent/Coins/Icon", "Hearts/Count", "Shields/Count", "TopScore/Count");
+
+        run.TapOn("MenuContent/Characters");
+        run.Host.RunSeconds(1.2f);
+        Assert.Equal(digits, run.Find("CharacterSelectionPanel/Coins/Count").GetComponent<Text>()!.Value);
+        report.Check($"characters with {digits}", "CharacterSelectionPanel/Coins/Count", "CharacterSelectionPanel/Coins/Icon");
+        report.AssertClean();
+    }
+
+    [Theory]
+    [MemberData(nameof(CountedScreens))]
+    public void The_run_s_coins_fit_beside_their_icons_in_the_run_and_on_the_game_over(int count, int width, int height)
+    {
+        var run = Boot(width, height, new PlayerData { firstPlay = false, shieldAmount = count });
+        var report = new LayoutReport(run);
+        run.StartRun();
+        run.Host.RunSeconds(0.5f);
+
+        // As a coin picked up writes the count, from a run that has already taken all the others.
+        run.Game.coinScore = MathF.Max(0f, count - 1f);
+        run.Game.GetCoin();
+        UIManager.instance.enableShieldBoost();
+        run.Host.RunFrames(2);
+        report.Check("in-game coins", "InGameCanvas/TopBar/Coins/Count", "InGameCanvas/TopBar/Coins/Icon", "ShieldBoost/Stock");
+
+        run.CrashAndWaitForOffer();
+        Assert.True(run.Host.RunUntil(() => run.Find("GameOverPanel").ActiveInHierarchy, 60 * 8), "no game over after the offer ran out");
+        run.Host.RunSeconds(0.6f);
+        // What the +500 bonus writes; the count it leaves is the case.
+        run.Game.coinScore = 0f;
+        run.Game.ReloadEndGameCoinAmount(count);
+        report.Check("game over coins", "GameOverPanel/Coins/Count", "GameOverPanel/Coins/Icon");
         report.AssertClean();
     }
 
