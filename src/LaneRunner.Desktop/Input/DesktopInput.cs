@@ -29,6 +29,7 @@ public sealed class DesktopInput
     private readonly TouchTracker _touches = new();
     private readonly bool[] _tapped = new bool[Bindings.Length];
     private readonly QuickClickLatch _leftButton = new();
+    private readonly DesktopGamepad _gamepad = new();
     private StickyLeftButton? _stickyLeft;
 
     /// <summary>
@@ -58,6 +59,8 @@ public sealed class DesktopInput
             // A key pressed and let go between two frames still counts as held for this one.
             input.SetKey(Bindings[i].Game, Raylib.IsKeyDown(Bindings[i].Device) || _tapped[i]);
         }
+
+        _gamepad.Sample(input);
 
         var fingers = Raylib.GetTouchPointCount();
         for (var i = 0; i < fingers; i++)
