@@ -57,7 +57,7 @@ internal static class Program
         var preferences = PreferenceStore.Open(folder);
         // The game starts silent rather than wait for the music; it comes in a few frames later.
         SoundBank.ComposeThemeInBackground = true;
-        var code = options.Headless ? RunHeadless(options, preferences) : RunWindow(options, preferences);
+        var code = options.Headless ? RunHeadless(options, preferences) : RunWindow(options, preferences, folder);
         StartupMarks.Exiting(Errors);
         return code;
     }
@@ -133,7 +133,7 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindow(LaunchOptions options, PreferenceStore preferences)
+    private static int RunWindow(LaunchOptions options, PreferenceStore preferences, string folder)
     {
         if (DisplayProbe.WhyNoDisplay() is { } reason)
         {
@@ -150,7 +150,7 @@ internal static class Program
         DesktopHost host;
         try
         {
-            var window = new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotEvery = options.ScreenshotEvery, Multisampling = options.Multisampling, Booting = booting };
+            var window = new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotEvery = options.ScreenshotEvery, Multisampling = options.Multisampling, Booting = booting, DataFolder = folder };
             if (options.WindowSize is { } size)
             {
                 window = window with { Width = size.Width, Height = size.Height };

@@ -115,6 +115,8 @@ public sealed class DesktopHost
         }
 
         DisplayLoss.WindowOpened();
+        // GLFW takes mappings only once it has started, which the window does.
+        GamepadMappings.Load(Options.DataFolder, Environment.GetEnvironmentVariable(GamepadMappings.EnvironmentVariable), RaylibGamepadMappings.Apply, SafeWriter.StandardError);
         // The samples are asked for before the window exists, the renderer is known only after.
         Smooths = GraphicsDriver.ApplyMultisampling(Options.Multisampling, out var renderer);
         Renderer = renderer;

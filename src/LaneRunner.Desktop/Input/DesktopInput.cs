@@ -14,6 +14,7 @@ public sealed class DesktopInput
     private readonly bool[] _tapped = new bool[Bindings.Length];
     private readonly KeyPressLatch[] _keys = Array.ConvertAll(Bindings, _ => new KeyPressLatch());
     private readonly QuickClickLatch _leftButton = new();
+    private readonly DesktopGamepad _gamepad = new();
     private StickyLeftButton? _stickyLeft;
 
     /// <summary>
@@ -43,6 +44,8 @@ public sealed class DesktopInput
             // A key pressed and let go between two frames still counts as held for this one.
             input.SetKey(Bindings[i].Game, _keys[i].Next(Raylib.IsKeyDown(Bindings[i].Device), _tapped[i]));
         }
+
+        _gamepad.Sample(input);
 
         var fingers = Raylib.GetTouchPointCount();
         for (var i = 0; i < fingers; i++)

@@ -83,6 +83,7 @@ public static class CleanScene
         camera.GetComponent<ThemeAtmosphere>()!.Land = world.Add(SceneryFactory.Land(runner)).GetComponent<MeshRenderer>();
         Add(world, FruitPools.Build());
         world.CreateObject("KeyboardShortcuts").AddComponent(new KeyboardShortcuts { startArea = canvases.Manager.startGameCanvas.GetComponentInChildren<startGame>(), menuScreen = canvases.MenuScreen });
+        world.CreateObject("PadUnplugPause").AddComponent<PadUnplugPause>();
 
         // After the shortcuts: Enter that presses a focused button must not also start a run in the same frame.
         world.CreateObject("MenuKeyboard").AddComponent<MenuKeyboard>();

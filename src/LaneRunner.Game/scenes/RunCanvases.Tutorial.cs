@@ -11,6 +11,9 @@ public sealed partial class RunCanvases
 {
     private const float HintReach = 180f;
     private const float HintSeconds = 0.8f;
+    private const float CapGap = 20f;
+    private const float CapSize = 110f;
+    private const float CapWords = 250f;
 
     private void BuildTutorial()
     {
@@ -19,10 +22,10 @@ public sealed partial class RunCanvases
         MarkScreen(canvas);
         var steps = Manager.tutorialSteps;
         steps.Clear();
-        steps.Add(SwipeHint(canvas, "SwipeLeft", "swipeLeft", "Swipe left", UiIcons.ArrowLeft, new Vector2(-HintReach, 0f), "A"));
-        steps.Add(SwipeHint(canvas, "SwipeRight", "swipeRight", "Swipe right", UiIcons.ArrowRight, new Vector2(HintReach, 0f), "D"));
-        steps.Add(SwipeHint(canvas, "SwipeUp", "swipeUp", "Swipe up to jump", UiIcons.ArrowUp, new Vector2(0f, HintReach), "W"));
-        steps.Add(SwipeHint(canvas, "SwipeDown", "swipeDown", "Swipe down to slide", UiIcons.ArrowDown, new Vector2(0f, -HintReach), "S"));
+        steps.Add(SwipeHint(canvas, "SwipeLeft", "swipeLeft", "Swipe left", UiIcons.ArrowLeft, new Vector2(-HintReach, 0f), "A", ""));
+        steps.Add(SwipeHint(canvas, "SwipeRight", "swipeRight", "Swipe right", UiIcons.ArrowRight, new Vector2(HintReach, 0f), "D", ""));
+        steps.Add(SwipeHint(canvas, "SwipeUp", "swipeUp", "Swipe up to jump", UiIcons.ArrowUp, new Vector2(0f, HintReach), "W", "A"));
+        steps.Add(SwipeHint(canvas, "SwipeDown", "swipeDown", "Swipe down to slide", UiIcons.ArrowDown, new Vector2(0f, -HintReach), "S", "B"));
         steps.Add(DoubleTapHint(canvas));
 
         // Never over the continue offer or the game over (a crash during a lesson), nor over the menu after.
@@ -30,28 +33,73 @@ public sealed partial class RunCanvases
         canvas.AddComponent(new TutorialHintVisibility { group = group, endOfRun = Manager.endGameCanvas, inGame = Manager.inGameCanvas });
     }
 
-    /// <summary>The keys that do a hint's gesture, shown along its bottom edge while the keyboard is in use.</summary>
-    private void KeyCaps(SceneObject step, string? arrow, string key)
+    // The face buttons' letters in the colours pads commonly give them.
+    private static Color FaceColour(char face) => face switch
     {
-        const float Gap = 20f;
-        const float Cap = 110f;
-        const float Words = 250f;
-        var keyWidth = key.Length > 1 ? 300f : Cap;
-        var width = Words + Gap + (arrow is null ? 0f : Cap + Gap) + keyWidth;
-        var row = Element(step, "Keys", Bottom, new Vector2(0f, 20f), new Vector2(width, Cap));
-        var or = Label(row, "Or", "or press", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(Words, 90f), 54f, Color.White);
+        'A' => Go,
+        'B' => Berry,
+        'X' => Sky,
+        _ => Sunny,
+    };
+
+    /// <summary>The row along a hint's bottom edge that starts "or press" and holds the caps of one device.</summary>
+    private SceneObject CapsRow(SceneObject step, string name, float capsWidth)
+    {
+        var row = Element(step, name, Bottom, new Vector2(0f, 20f), new Vector2(CapWords + CapGap + capsWidth, CapSize));
+        var or = Label(row, "Or", "or press", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(CapWords, 90f), 54f, Color.White);
         or.HorizontalAlignment = HorizontalAlignment.Left;
-        var x = Words + Gap;
+        return row;
+    }
+
+    /// <summary>The keys that do a hint's gesture, shown while the keyboard is in use.</summary>
+    private SceneObject KeyCaps(SceneObject step, string? arrow, string key)
+    {
+        var keyWidth = key.Length > 1 ? 300f : CapSize;
+        var row = CapsRow(step, "Keys", (arrow is null ? 0f : CapSize + CapGap) + keyWidth);
+        var x = CapWords + CapGap;
         if (arrow is not null)
         {
-            var cap = Panel(row, "Arrow", new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(Cap, Cap), Paper, 22f);
+            var cap = Panel(row, "Arrow", new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(CapSize, CapSize), Paper, 22f);
             Icon(cap, "Icon", arrow, Centre, Vector2.Zero, 80f, Ink);
-            x += Cap + Gap;
+            x += CapSize + CapGap;
         }
 
-        var keyCap = Panel(row, "Key", new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(keyWidth, Cap), Paper, 22f);
+        var keyCap = Panel(row, "Key", new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(keyWidth, CapSize), Paper, 22f);
         Label(keyCap, "Caption", key, Centre, Vector2.Zero, new Vector2(keyWidth - 10f, 90f), 60f, Ink);
-        step.AddComponent(new KeyHint { keys = row });
+        return row;
+    }
+
+    /// <summary>
+    /// The gamepad buttons that do a hint's gesture, shown while a pad is in use: dark and rimmed like a pad's own,
+    /// the d-pad's way as an arrow on a square cap, each face button round with its letter in its colour.
+    /// </summary>
+    private SceneObject PadCaps(SceneObject step, string? dpad, string faces)
+    {
+        var caps = (dpad is null ? 0 : 1) + faces.Length;
+        var row = CapsRow(step, "Pad", (caps * CapSize) + ((caps - 1) * CapGap));
+        var x = CapWords + CapGap;
+        if (dpad is not null)
+        {
+            Icon(PadCap(row, "Dpad", x, 22f), "Icon", dpad, Centre, Vector2.Zero, 76f, Color.White);
+            x += CapSize + CapGap;
+        }
+
+        foreach (var face in faces)
+        {
+            var button = PadCap(row, "Button" + face, x, CapSize / 2f);
+            Label(button, "Caption", face.ToString(), Centre, Vector2.Zero, new Vector2(CapSize - 30f, 86f), 62f, FaceColour(face));
+            x += CapSize + CapGap;
+        }
+
+        return row;
+    }
+
+    /// <summary>A dark cap in a light rim, so that it shows on the hint's dark panel; what it shows goes in the cap.</summary>
+    private SceneObject PadCap(SceneObject row, string name, float x, float radius)
+    {
+        const float Rim = 6f;
+        var rim = Panel(row, name, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(CapSize, CapSize), Paper, radius);
+        return Panel(rim, "Cap", Centre, Vector2.Zero, new Vector2(CapSize - (2f * Rim), CapSize - (2f * Rim)), Ink, radius - Rim);
     }
 
     private SceneObject HintPanel(SceneObject canvas, string name, string caption)
@@ -64,10 +112,11 @@ public sealed partial class RunCanvases
         return step;
     }
 
-    private SceneObject SwipeHint(SceneObject canvas, string name, string tween, string caption, string arrow, Vector2 direction, string key)
+    /// <param name="faces">The face buttons that also do the gesture, besides the d-pad's way of <paramref name="arrow"/>.</param>
+    private SceneObject SwipeHint(SceneObject canvas, string name, string tween, string caption, string arrow, Vector2 direction, string key, string faces)
     {
         var step = HintPanel(canvas, name, caption);
-        KeyCaps(step, arrow, key);
+        step.AddComponent(new KeyHint { keys = KeyCaps(step, arrow, key), pad = PadCaps(step, arrow, faces) });
         // The arrow stands clear of the hand's path: ahead of a sideways swipe, beside an upward or downward
         // one (the caption is above and the keys below).
         var beside = direction.Y == 0f ? new Vector2(MathF.Sign(direction.X) * 285f, 0f) : new Vector2(190f, 0f);
@@ -80,7 +129,7 @@ public sealed partial class RunCanvases
     private SceneObject DoubleTapHint(SceneObject canvas)
     {
         var step = HintPanel(canvas, "DoubleTap", "Double tap for a shield");
-        KeyCaps(step, null, "Space");
+        step.AddComponent(new KeyHint { keys = KeyCaps(step, null, "Space"), pad = PadCaps(step, null, "XY") });
         Icon(step, "Shield", UiIcons.Shield, Centre, new Vector2(150f, -20f), 150f, Color.Hex("#4D9DE0CC"));
         var hand = Icon(step, "Hand", UiIcons.Hand, Centre, new Vector2(-60f, -40f), 200f, Color.White).Object;
         hand.AddComponent(new TweenAnimation

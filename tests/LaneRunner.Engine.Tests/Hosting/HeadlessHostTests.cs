@@ -19,6 +19,22 @@ public class HeadlessHostTests
         }
     }
 
+    /// <summary>Writes down, frame by frame, what the input state said of the gamepad, its A button and its stick's right.</summary>
+    private sealed class PadLog : Component
+    {
+        public List<string> Frames = new();
+
+        protected internal override void Update()
+        {
+            var i = World.Input;
+            var plug = i.PadUnplugged ? "unplugged" : i.PadConnected ? "in" : "out";
+            Frames.Add($"{plug}{Edges(i, PadButton.A, "A")}{Edges(i, PadButton.StickRight, "right")}");
+        }
+
+        private static string Edges(InputState i, PadButton button, string name) =>
+            i.IsPadButtonPressed(button) ? $" {name}-pressed" : i.IsPadButtonHeld(button) ? $" {name}-held" : i.IsPadButtonReleased(button) ? $" {name}-released" : "";
+    }
+
     private static (TestWorld, InputLog) Make()
     {
         var t = new TestWorld(1f / 60f);
@@ -64,6 +80,42 @@ public class HeadlessHostTests
         Assert.Equal(15, t.World.Time.FrameCount);
         t.Host.RunSeconds(1f);
         Assert.Equal(75, t.World.Time.FrameCount);
+    }
+
+    public static TheoryData<string, string> PadScripts => new()
+    {
+        // the script, what each frame saw
+        { "button", "in|in A-pressed|in A-held|in A-released|in" },
+        { "one-frame button", "in|in A-pressed|in A-released" },
+        { "stick", "in|in right-pressed|in right-held|in right-released|in" },
+        { "button of a pad that is out", "out|out|out" },
+        { "unplug", "in|unplugged|out|in" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadScripts))]
+    public void Scripted_pad_input_plays_one_step_a_frame_and_a_press_is_pressed_for_one_frame(string script, string frames)
+    {
+        var t = new TestWorld(1f / 60f);
+        var log = t.World.CreateObject("log").AddComponent<PadLog>();
+        _ = script switch
+        {
+            "button" => t.Host.ConnectPad().PressPadButton(PadButton.A, frames: 2).Idle(1),
+            "one-frame button" => t.Host.ConnectPad().PressPadButton(PadButton.A),
+            "stick" => t.Host.ConnectPad().PushStick(new Vector2(0.8f, 0.1f), frames: 2).Idle(1),
+            "button of a pad that is out" => t.Host.PressPadButton(PadButton.A).Idle(1),
+            _ => t.Host.ConnectPad().ConnectPad(false).Idle(1).ConnectPad(),
+        };
+        t.Host.RunScript();
+        Assert.Equal(frames.Split('|'), log.Frames);
+    }
+
+    [Fact]
+    public void Stick_directions_are_pushed_with_the_stick_not_pressed_as_buttons()
+    {
+        var t = new TestWorld(1f / 60f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => t.Host.PressPadButton(PadButton.StickLeft));
+        Assert.Equal(0, t.Host.PendingInputFrames);
     }
 
     [Theory]

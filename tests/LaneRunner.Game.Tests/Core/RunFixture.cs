@@ -85,6 +85,8 @@ internal sealed class RunFixture
             endGameCoinText = EndCoinText,
             pauseCountDown = PauseCountDown,
         });
+        // The gesture reader reads the keys and pad buttons of each action from the live bindings.
+        game.AddComponent<ControlBindings>();
         Input = game.AddComponent<MobileInput_>();
         Boosts = game.AddComponent(new BoostManager { expMaxSpawnTime = expMaxSpawnTime, magnetMaxSpawnTime = magnetMaxSpawnTime });
         World.Add(game);

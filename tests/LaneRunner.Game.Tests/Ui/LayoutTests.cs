@@ -118,21 +118,50 @@ public sealed class LayoutTests
         report.AssertClean();
     }
 
+    public static TheoryData<string, int, int> ScreensAndDevices
+    {
+        get
+        {
+            var cases = new TheoryData<string, int, int>();
+            foreach (var device in new[] { "keys", "pad" })
+            {
+                foreach (var (width, height) in Sizes)
+                {
+                    cases.Add(device, width, height);
+                }
+            }
+
+            return cases;
+        }
+    }
+
     [Theory]
-    [MemberData(nameof(Screens))]
-    public void Every_tutorial_hint(int width, int height)
+    [MemberData(nameof(ScreensAndDevices))]
+    public void Every_tutorial_hint(string device, int width, int height)
     {
         var run = Boot(width, height, new PlayerData { firstPlay = true });
         var report = new LayoutReport(run);
+        run.Host.ConnectPad();
         run.StartRun();
         string[] hints = ["SwipeLeft", "SwipeRight", "SwipeUp", "SwipeDown", "DoubleTap"];
-        Key[] answers = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
+        Key[] keys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Space];
+        PadButton[] buttons = [PadButton.DpadLeft, PadButton.DpadRight, PadButton.A, PadButton.B, PadButton.X];
+        var caps = device == "keys" ? "/Keys/Or" : "/Pad/Or";
         for (var step = 0; step < hints.Length; step++)
         {
             var hint = run.Find(hints[step]);
             Assert.True(run.Host.RunUntil(() => hint.ActiveInHierarchy, 60 * 60), $"the {hints[step]} hint never showed");
-            report.Check(hints[step] + " hint", hints[step], hints[step] + "/Caption", hints[step] + "/Hand");
-            run.Host.PressKey(answers[step]).RunScript();
+            // The run starts with a tap: the caps show from the first answer with the keys or the pad on.
+            string[] shown = step == 0 ? [hints[step], hints[step] + "/Caption", hints[step] + "/Hand"] : [hints[step], hints[step] + "/Caption", hints[step] + "/Hand", hints[step] + caps];
+            report.Check(hints[step] + " hint", shown);
+            if (device == "keys")
+            {
+                run.Host.PressKey(keys[step]).RunScript();
+            }
+            else
+            {
+                run.Host.PressPadButton(buttons[step]).RunScript();
+            }
         }
 
         Assert.True(run.Host.RunUntil(() => !run.Record.firstPlay, 120), "the tutorial did not end");
