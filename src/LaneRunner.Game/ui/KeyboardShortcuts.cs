@@ -24,8 +24,8 @@ public sealed class KeyboardShortcuts : Component
         }
 
         // The prompt is hidden while a screen such as the character selection covers the menu.
-        // With a button focused, Enter is that button's (the menu keyboard presses it).
-        if (input.IsKeyPressed(Key.Enter) && World.Ui.Focused is null && !game.isGameStarted && startArea is { IsActiveAndEnabled: true }
+        // With a button focused, Enter is that button's (the menu keyboard presses it); on the controls page it may be a key to bind.
+        if (input.IsKeyPressed(Key.Enter) && World.Ui.Focused is null && !ControlBindings.IsCapturingIn(World) && !game.isGameStarted && startArea is { IsActiveAndEnabled: true }
             && UIManager.instance.tapToRun.ActiveInHierarchy)
         {
             startArea.OnPress();
