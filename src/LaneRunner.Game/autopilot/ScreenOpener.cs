@@ -26,6 +26,7 @@ public sealed class ScreenOpener : IInputDriver
     {
         ["menu"] = [],
         ["settings"] = [Tap("SettingsButton", PanelFrames)],
+        ["controls"] = [Tap("SettingsButton", PanelFrames), Tap("SettingsPanel/Card/Controls", PanelFrames)],
         ["upgrades"] = [Tap("MarketButton", PanelFrames)],
         ["shop"] = [Tap("MarketButton", PanelFrames), Tap("UpgradesPage/ToShop", PanelFrames)],
         ["characters"] = [Tap("Characters", RunFrames)],
