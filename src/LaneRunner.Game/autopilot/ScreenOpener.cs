@@ -26,9 +26,9 @@ public sealed class ScreenOpener : IInputDriver
     {
         ["menu"] = [],
         ["settings"] = [Tap("SettingsButton", PanelFrames)],
-        ["controls"] = [Tap("SettingsButton", PanelFrames), Tap("SettingsPanel/Card/Controls", PanelFrames)],
         ["upgrades"] = [Tap("MarketButton", PanelFrames)],
         ["shop"] = [Tap("MarketButton", PanelFrames), Tap("UpgradesPage/ToShop", PanelFrames)],
+        ["controls"] = [Tap("SettingsButton", PanelFrames), Tap("SettingsPanel/Card/Controls", PanelFrames)],
         ["characters"] = [Tap("Characters", RunFrames)],
         ["pause"] = [Tap("tapToPlay", RunFrames), Tap("PauseButton", PanelFrames)],
         ["continue"] = [Tap("tapToPlay", RunFrames), Do(Crash, RunFrames)],
