@@ -26,6 +26,7 @@ shot() {
 
 shot menu 60 --screen menu
 shot settings 90 --screen settings
+shot controls 120 --screen controls
 shot upgrades 90 --screen upgrades
 shot shop 120 --screen shop
 shot characters 150 --screen characters

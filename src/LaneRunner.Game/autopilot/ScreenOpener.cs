@@ -28,6 +28,7 @@ public sealed class ScreenOpener : IInputDriver
         ["settings"] = [Tap("SettingsButton", PanelFrames)],
         ["upgrades"] = [Tap("MarketButton", PanelFrames)],
         ["shop"] = [Tap("MarketButton", PanelFrames), Tap("UpgradesPage/ToShop", PanelFrames)],
+        ["controls"] = [Tap("SettingsButton", PanelFrames), Tap("SettingsPanel/Card/Controls", PanelFrames)],
         ["characters"] = [Tap("Characters", RunFrames)],
         ["pause"] = [Tap("tapToPlay", RunFrames), Tap("PauseButton", PanelFrames)],
         ["continue"] = [Tap("tapToPlay", RunFrames), Do(Crash, RunFrames)],

@@ -5,10 +5,10 @@ using LaneRunner.Engine.UI;
 
 namespace LaneRunner.Game.Scenes;
 
-/// <summary>The settings button of the main menu and its panel with the sound and music switches.</summary>
+/// <summary>The settings button of the main menu and its panel with the sound and music switches and the way to the controls.</summary>
 public sealed partial class RunCanvases
 {
-    private static readonly Vector2 SettingsCardSize = new(760f, 640f);
+    private static readonly Vector2 SettingsCardSize = new(760f, 820f);
 
     private void BuildSettingsButton(SceneObject menu)
     {
@@ -39,10 +39,12 @@ public sealed partial class RunCanvases
         var close = Button(card, "Close", "", TopRight, new Vector2(-30f, -30f), new Vector2(110f, 110f), Berry, Manager.toggleSettings);
         Icon(close.Object, "Icon", UiIcons.Close, Centre, Vector2.Zero, 64f, Color.White);
         MarkScreen(panel, close);
-        Manager.soundButton = SwitchButton(card, "Sound", UiIcons.SoundOn, new Vector2(-150f, -10f), 200f, Manager.toggleSound);
-        Manager.musicButton = SwitchButton(card, "Music", UiIcons.MusicOn, new Vector2(150f, -10f), 200f, Manager.toggleMusic);
-        Label(card, "SoundCaption", "Sound", Centre, new Vector2(-150f, -170f), new Vector2(260f, 80f), 56f, Ink);
-        Label(card, "MusicCaption", "Music", Centre, new Vector2(150f, -170f), new Vector2(260f, 80f), 56f, Ink);
+        Manager.soundButton = SwitchButton(card, "Sound", UiIcons.SoundOn, new Vector2(-150f, 70f), 200f, Manager.toggleSound);
+        Manager.musicButton = SwitchButton(card, "Music", UiIcons.MusicOn, new Vector2(150f, 70f), 200f, Manager.toggleMusic);
+        Label(card, "SoundCaption", "Sound", Centre, new Vector2(-150f, -90f), new Vector2(260f, 80f), 56f, Ink);
+        Label(card, "MusicCaption", "Music", Centre, new Vector2(150f, -90f), new Vector2(260f, 80f), 56f, Ink);
+        var controls = BuildControlsPage(panel);
+        Button(card, "Controls", "Controls", Centre, new Vector2(0f, -270f), new Vector2(460f, 130f), Sunny, controls.Open);
         panel.SetActive(false);
         Manager.settingsPanel = panel;
     }

@@ -23,7 +23,7 @@ public sealed class KeyboardShortcuts : Component
     {
         var input = World.Input;
         var game = GameManager.Instance;
-        if (game is null || game.Object.World != World || ControlBindings.instance.IsCapturing)
+        if (game is null || game.Object.World != World || ControlBindings.IsCapturingIn(World))
         {
             return;
         }

@@ -29,7 +29,13 @@ public sealed class MenuKeyboard : Component
     {
         var ui = World.Ui;
         var input = World.Input;
-        if (input.LastUsed == InputDevice.Pointer || IsRunGoing() || ControlBindings.instance.IsCapturing)
+        // The controls page is taking this frame's key for a binding; the ring stays where it is.
+        if (ControlBindings.IsCapturingIn(World))
+        {
+            return;
+        }
+
+        if (input.LastUsed == InputDevice.Pointer || IsRunGoing())
         {
             ui.Focused = null;
             _carry = false;

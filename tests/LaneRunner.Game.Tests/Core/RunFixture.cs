@@ -18,7 +18,7 @@ namespace LaneRunner.Game.Tests.Core;
 /// <summary>
 /// The smallest run scene the run core needs, at 60 frames per second: a flat "platform" floor whose
 /// top is y = 0, the runner on it, the main camera with its motor and shake, the controller, the gesture
-/// reader and the pickup cooldowns. The settings holder, the track generator, the display and the audio
+/// reader with the key bindings and the pickup cooldowns. The settings holder, the track generator, the display and the audio
 /// manager are the real classes, but held on an inactive object with their fields set by hand, so
 /// none of their own start-up runs; the boost display's items and cooldown panel are live.
 /// </summary>

@@ -8,6 +8,7 @@ public sealed class ScreenOpenerTests
     {
         { "menu", "tapToPlay" },
         { "settings", "SettingsPanel" },
+        { "controls", "ControlsPage" },
         { "upgrades", "UpgradesPage" },
         { "shop", "ShopPage" },
         { "characters", "CharacterSelectCamera" },

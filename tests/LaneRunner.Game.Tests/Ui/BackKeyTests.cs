@@ -11,6 +11,7 @@ public sealed class BackKeyTests
     {
         // screen, what back hides, what shows afterwards
         { "settings", "SettingsPanel", "MenuContent" },
+        { "controls", "ControlsPage", "SettingsPanel" },
         { "upgrades", "MarketCanvas", "MenuContent" },
         { "shop", "MarketCanvas", "MenuContent" },
         { "characters", "CharacterSelectionPanel", "TapToRun" },
@@ -87,7 +88,7 @@ public sealed class BackKeyTests
         run.AssertNoExceptions();
     }
 
-    public static TheoryData<string> ScreensOverTheMenu => ["settings", "upgrades", "shop", "dailybonus", "rateus", "video"];
+    public static TheoryData<string> ScreensOverTheMenu => ["settings", "controls", "upgrades", "shop", "dailybonus", "rateus", "video"];
 
     [Theory]
     [MemberData(nameof(ScreensOverTheMenu))]

@@ -187,7 +187,8 @@ public sealed class LayoutTests
 
     private static readonly Dictionary<string, string[]> MenuScreenElements = new()
     {
-        ["settings"] = ["SettingsPanel/Card", "SettingsPanel/Card/Close", "SettingsPanel/Card/Sound", "SettingsPanel/Card/Music"],
+        ["settings"] = ["SettingsPanel/Card", "SettingsPanel/Card/Close", "SettingsPanel/Card/Sound", "SettingsPanel/Card/Music", "SettingsPanel/Card/Controls"],
+        ["controls"] = ["ControlsPage/Card", "ControlsPage/Card/Title", "LeftKeys/Key1", "ShieldKeys/Key2", "PauseKeys/Key2", "ControlsPage/Card/Fixed", "ControlsPage/Card/Reset", "ControlsPage/Card/Back"],
         ["upgrades"] = ["UpgradesPage", "UpgradesPage/ToShop", "UpgradesPage/Close", "ShieldRow", "MagnetRow", "Score x2Row", "Score x2Row/Buy"],
         ["shop"] = ["ShopPage", "ShopPage/ToUpgrades", "HeartPack", "HeartPack/Buy", "ShieldPack", "ShieldPack/Buy"],
         ["characters"] = ["CharacterSelectionPanel/Back", "NamePlate", "Previous", "Next"],

@@ -14,7 +14,8 @@ public sealed class ScreenFocusTests
     public static TheoryData<string, string[]> Screens => new()
     {
         { "menu", ["MenuContent/Characters", "MenuContent/FreeShield", "MenuContent/MarketButton", "MenuContent/SettingsButton"] },
-        { "settings", ["Card/Close", "Card/Music", "Card/Sound"] },
+        { "settings", ["Card/Close", "Card/Controls", "Card/Music", "Card/Sound"] },
+        { "controls", ["Card/Back", "Card/Reset", "JumpKeys/Key1", "JumpKeys/Key2", "LeftKeys/Key1", "LeftKeys/Key2", "PauseKeys/Key1", "PauseKeys/Key2", "RightKeys/Key1", "RightKeys/Key2", "ShieldKeys/Key1", "ShieldKeys/Key2", "SlideKeys/Key1", "SlideKeys/Key2"] },
         { "upgrades", ["MagnetRow/Buy", "Score x2Row/Buy", "ShieldRow/Buy", "UpgradesPage/Close", "UpgradesPage/ToShop"] },
         { "shop", ["HeartPack/Buy", "ShieldPack/Buy", "ShopPage/Close", "ShopPage/ToUpgrades"] },
         { "dailybonus", ["DailyBonusPanel/CloseDailyBonus", "DailyBonusPanel/Day1"] },
