@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Tweens;
 using LaneRunner.Engine.UI;
+using LaneRunner.Game.Profile;
 using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Scenes;
@@ -22,10 +23,10 @@ public sealed partial class RunCanvases
         MarkScreen(canvas);
         var steps = Manager.tutorialSteps;
         steps.Clear();
-        steps.Add(SwipeHint(canvas, "SwipeLeft", "swipeLeft", "Swipe left", UiIcons.ArrowLeft, new Vector2(-HintReach, 0f), "A", ""));
-        steps.Add(SwipeHint(canvas, "SwipeRight", "swipeRight", "Swipe right", UiIcons.ArrowRight, new Vector2(HintReach, 0f), "D", ""));
-        steps.Add(SwipeHint(canvas, "SwipeUp", "swipeUp", "Swipe up to jump", UiIcons.ArrowUp, new Vector2(0f, HintReach), "W", "A"));
-        steps.Add(SwipeHint(canvas, "SwipeDown", "swipeDown", "Swipe down to slide", UiIcons.ArrowDown, new Vector2(0f, -HintReach), "S", "B"));
+        steps.Add(SwipeHint(canvas, "SwipeLeft", "swipeLeft", "Swipe left", UiIcons.ArrowLeft, new Vector2(-HintReach, 0f), ControlAction.Left, ""));
+        steps.Add(SwipeHint(canvas, "SwipeRight", "swipeRight", "Swipe right", UiIcons.ArrowRight, new Vector2(HintReach, 0f), ControlAction.Right, ""));
+        steps.Add(SwipeHint(canvas, "SwipeUp", "swipeUp", "Swipe up to jump", UiIcons.ArrowUp, new Vector2(0f, HintReach), ControlAction.Jump, "A"));
+        steps.Add(SwipeHint(canvas, "SwipeDown", "swipeDown", "Swipe down to slide", UiIcons.ArrowDown, new Vector2(0f, -HintReach), ControlAction.Slide, "B"));
         steps.Add(DoubleTapHint(canvas));
 
         // Never over the continue offer or the game over (a crash during a lesson), nor over the menu after.
@@ -51,21 +52,34 @@ public sealed partial class RunCanvases
         return row;
     }
 
-    /// <summary>The keys that do a hint's gesture, shown while the keyboard is in use.</summary>
-    private SceneObject KeyCaps(SceneObject step, string? arrow, string key)
+    /// <summary>The keys that do a hint's gesture, shown while the keyboard is in use: the action's keys of the moment.</summary>
+    private SceneObject KeyCaps(SceneObject step, ControlAction action)
     {
-        var keyWidth = key.Length > 1 ? 300f : CapSize;
-        var row = CapsRow(step, "Keys", (arrow is null ? 0f : CapSize + CapGap) + keyWidth);
-        var x = CapWords + CapGap;
-        if (arrow is not null)
+        // Two named keys and the words still fit the hint; a long name shrinks to its cap.
+        const float WideCap = 220f;
+        var row = CapsRow(step, "Keys", (ControlBindings.SlotsPerAction * (CapSize + CapGap)) - CapGap);
+        var caps = new BoundKeyCaps
         {
-            var cap = Panel(row, "Arrow", new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(CapSize, CapSize), Paper, 22f);
-            Icon(cap, "Icon", arrow, Centre, Vector2.Zero, 80f, Ink);
-            x += CapSize + CapGap;
+            action = action,
+            row = row.GetComponent<RectTransform>()!,
+            wordsWidth = CapWords,
+            gap = CapGap,
+            capSize = CapSize,
+            wideCap = WideCap,
+            caps = new RectTransform[ControlBindings.SlotsPerAction],
+            icons = new Image[ControlBindings.SlotsPerAction],
+            labels = new Text[ControlBindings.SlotsPerAction],
+        };
+        for (var slot = 0; slot < ControlBindings.SlotsPerAction; slot++)
+        {
+            var x = CapWords + CapGap + (slot * (CapSize + CapGap));
+            var cap = Panel(row, "Key" + (slot + 1), new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(CapSize, CapSize), Paper, 22f);
+            caps.caps[slot] = cap.GetComponent<RectTransform>()!;
+            caps.icons[slot] = Icon(cap, "Icon", UiIcons.ArrowUp, Centre, Vector2.Zero, 80f, Ink);
+            caps.labels[slot] = Label(cap, "Caption", "", Centre, Vector2.Zero, new Vector2(CapSize - 10f, 90f), 60f, Ink);
         }
 
-        var keyCap = Panel(row, "Key", new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(keyWidth, CapSize), Paper, 22f);
-        Label(keyCap, "Caption", key, Centre, Vector2.Zero, new Vector2(keyWidth - 10f, 90f), 60f, Ink);
+        row.AddComponent(caps);
         return row;
     }
 
@@ -113,10 +127,10 @@ public sealed partial class RunCanvases
     }
 
     /// <param name="faces">The face buttons that also do the gesture, besides the d-pad's way of <paramref name="arrow"/>.</param>
-    private SceneObject SwipeHint(SceneObject canvas, string name, string tween, string caption, string arrow, Vector2 direction, string key, string faces)
+    private SceneObject SwipeHint(SceneObject canvas, string name, string tween, string caption, string arrow, Vector2 direction, ControlAction action, string faces)
     {
         var step = HintPanel(canvas, name, caption);
-        step.AddComponent(new KeyHint { keys = KeyCaps(step, arrow, key), pad = PadCaps(step, arrow, faces) });
+        step.AddComponent(new KeyHint { keys = KeyCaps(step, action), pad = PadCaps(step, arrow, faces) });
         // The arrow stands clear of the hand's path: ahead of a sideways swipe, beside an upward or downward
         // one (the caption is above and the keys below).
         var beside = direction.Y == 0f ? new Vector2(MathF.Sign(direction.X) * 285f, 0f) : new Vector2(190f, 0f);
@@ -129,7 +143,7 @@ public sealed partial class RunCanvases
     private SceneObject DoubleTapHint(SceneObject canvas)
     {
         var step = HintPanel(canvas, "DoubleTap", "Double tap for a shield");
-        step.AddComponent(new KeyHint { keys = KeyCaps(step, null, "Space"), pad = PadCaps(step, null, "XY") });
+        step.AddComponent(new KeyHint { keys = KeyCaps(step, ControlAction.Shield), pad = PadCaps(step, null, "XY") });
         Icon(step, "Shield", UiIcons.Shield, Centre, new Vector2(150f, -20f), 150f, Color.Hex("#4D9DE0CC"));
         var hand = Icon(step, "Hand", UiIcons.Hand, Centre, new Vector2(-60f, -40f), 200f, Color.White).Object;
         hand.AddComponent(new TweenAnimation
