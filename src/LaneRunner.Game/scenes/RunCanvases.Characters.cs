@@ -123,16 +123,7 @@ public sealed partial class RunCanvases
             Ease = Ease.OutElastic,
             AutoPlay = false,
         });
-        var flush = unlock.AddComponent(new TweenAnimation
-        {
-            Id = "notEnoughCoin",
-            Property = TweenProperty.Color,
-            From = TweenValue.Of(Berry),
-            To = TweenValue.Of(Sunny),
-            Duration = RefusalSeconds,
-            Ease = Ease.InQuad,
-            AutoPlay = false,
-        });
+        var flush = RefusalFlash(unlock, "notEnoughCoin", Sunny, RefusalSeconds);
         unlock.AddComponent(new AffordableLook { face = unlock.GetComponent<Image>()!, price = UnlockPrice, coin = coin, faceColour = Sunny, priceColour = Ink, refusal = flush, cost = BrowsedPrice });
         UnlockButton = unlock;
     }

@@ -71,17 +71,8 @@ public sealed partial class RunCanvases
         var button = Button(row, name, "", new Vector2(1f, 0.5f), at, KeyButtonSize, Sky, () => controls.Choose(action, slot));
         var caption = Label(button.Object, "Caption", "", Centre, Vector2.Zero, new Vector2(KeyButtonSize.X - 24f, 90f), 50f, Color.White);
         var arrow = Icon(button.Object, "Arrow", UiIcons.ArrowLeft, Centre, Vector2.Zero, 80f, Color.White);
-        var refusal = button.Object.AddComponent(new TweenAnimation
-        {
-            // A key no action may take: the waiting button flashes red and goes on waiting.
-            Id = "refuseKey",
-            Property = TweenProperty.Color,
-            From = TweenValue.Of(Berry),
-            To = TweenValue.Of(Sunny),
-            Duration = RefusalFlashSeconds,
-            Ease = Ease.InQuad,
-            AutoPlay = false,
-        });
+        // A key no action may take: the waiting button flashes red and goes on waiting.
+        var refusal = RefusalFlash(button.Object, "refuseKey", Sunny, RefusalFlashSeconds);
         return new ControlSlot(action, slot, button.GetComponent<Image>()!, caption, arrow, refusal);
     }
 }

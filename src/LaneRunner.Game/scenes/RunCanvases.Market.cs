@@ -19,6 +19,7 @@ public sealed partial class RunCanvases
     private static readonly Vector2 UpgradeRowSize = new(900f, 260f);
     private const float UpgradeRowStep = 290f;
     private const float MarketSlideSeconds = 0.3f;
+    private const float NoMoneyFlashSeconds = 0.6f;
     private static readonly Color RowTint = Color.Hex("#F1F5FB");
 
     private const int LevelBarSteps = UIManager.LevelBarSteps;
@@ -91,7 +92,7 @@ public sealed partial class RunCanvases
         // The price keeps clear of the coin however long it grows (it shrinks to fit).
         cost = Label(button.Object, "Price", "", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(128f, 90f), 56f, Color.White);
         cost.HorizontalAlignment = HorizontalAlignment.Right;
-        var refusal = NoMoneyFlash(button.Object, noMoneyTween, Go);
+        var refusal = RefusalFlash(button.Object, noMoneyTween, Go, NoMoneyFlashSeconds);
         button.Object.AddComponent(new AffordableLook { face = button.Object.GetComponent<Image>()!, price = cost, coin = coin, faceColour = Go, priceColour = Color.White, refusal = refusal, cost = () => (int)GameSettings.instance.CalculateBoostUpgradeCost(type) });
     }
 
@@ -127,18 +128,6 @@ public sealed partial class RunCanvases
     }
 
     /// <summary>Short of coins: the button flashes red and settles back to its look (<see cref="AffordableLook"/> keeps the end colour).</summary>
-    private static TweenAnimation NoMoneyFlash(SceneObject button, string id, Color face) =>
-        button.AddComponent(new TweenAnimation
-        {
-            Id = id,
-            Property = TweenProperty.Color,
-            From = TweenValue.Of(Berry),
-            To = TweenValue.Of(face),
-            Duration = 0.6f,
-            Ease = Ease.InQuad,
-            AutoPlay = false,
-        });
-
     private void Pack(SceneObject shop, string name, string icon, Color colour, int amount, int price, Vector2 at, string noMoneyTween, Func<int> priceNow, Action buy)
     {
         var card = Panel(shop, name, Top, at, new Vector2(880f, 380f), RowTint, 48f);
@@ -150,7 +139,7 @@ public sealed partial class RunCanvases
         var coin = Icon(button.Object, "Coin", UiIcons.Coin, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 80f, Color.White);
         var label = Label(button.Object, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(190f, 90f), 60f, Color.White);
         label.HorizontalAlignment = HorizontalAlignment.Right;
-        var refusal = NoMoneyFlash(button.Object, noMoneyTween, Go);
+        var refusal = RefusalFlash(button.Object, noMoneyTween, Go, NoMoneyFlashSeconds);
         button.Object.AddComponent(new AffordableLook { face = button.Object.GetComponent<Image>()!, price = label, coin = coin, faceColour = Go, priceColour = Color.White, refusal = refusal, cost = priceNow });
     }
 }

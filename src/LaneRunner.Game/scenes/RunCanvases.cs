@@ -202,6 +202,19 @@ public sealed partial class RunCanvases
             AutoPlay = false,
         });
 
+    /// <summary>A refused press: the button flushes red and settles back to <paramref name="face"/>.</summary>
+    private static TweenAnimation RefusalFlash(SceneObject button, string id, Color face, float seconds) =>
+        button.AddComponent(new TweenAnimation
+        {
+            Id = id,
+            Property = TweenProperty.Color,
+            From = TweenValue.Of(Berry),
+            To = TweenValue.Of(face),
+            Duration = seconds,
+            Ease = Ease.InQuad,
+            AutoPlay = false,
+        });
+
     private static void SlideTween(SceneObject o, string id, Vector2 from, Vector2 to, float seconds, Ease ease, int loops = 1, LoopType loopType = LoopType.Restart, float delay = 0f) =>
         o.AddComponent(new TweenAnimation
         {
