@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Tweens;
@@ -11,7 +10,7 @@ namespace LaneRunner.Game.Meta;
 
 /// <summary>
 /// The seven-day login reward. The cycle is the record's <see cref="PlayerData.loginDates"/>: one local
-/// date per claim, oldest first, as general date-and-time text of the current culture. A claimed day's
+/// date per claim, oldest first, as <see cref="ClaimDate"/> text. A claimed day's
 /// button then offers to double it with a rewarded video.
 /// </summary>
 public sealed class DailyBonusManager : Component
@@ -152,8 +151,8 @@ public sealed class DailyBonusManager : Component
         LabelOf(dayIndex).Value = Claimed;
     }
 
-    /// <summary>The date as the record stores it: midnight, in the general form of the current culture.</summary>
-    public static string DateText(DateTime date) => date.Date.ToString("G", CultureInfo.CurrentCulture);
+    /// <summary>The date as the record stores it, the same under every culture.</summary>
+    public static string DateText(DateTime date) => ClaimDate.Text(date);
 
     protected override void Awake() => instance = this;
 
@@ -171,7 +170,7 @@ public sealed class DailyBonusManager : Component
             return;
         }
 
-        // A date in the future keeps the panel closed until that day has passed.
+        // A claim a day or two ahead keeps the panel closed until that day has passed.
         if (LastClaim(dates) < Today())
         {
             SetDailyBonusData();
@@ -181,22 +180,25 @@ public sealed class DailyBonusManager : Component
     }
 
     /// <summary>
-    /// The date of the last claim. One that cannot be read (written under another culture, or damaged)
-    /// counts as a claim made today, so no day is claimed twice, and is stored again as today so that
-    /// tomorrow goes on with the cycle instead of locking it; the old text goes to the warnings.
+    /// The date of the last claim. One that cannot be read (damaged) counts as a claim made today, so no day
+    /// is claimed twice; so does one further ahead than <see cref="ClaimDate.DaysAhead"/> days, made while the
+    /// clock was wrong. Either is stored again as today, so that tomorrow goes on with the cycle instead of
+    /// locking it, and the old text goes to the warnings.
     /// </summary>
     private DateTime LastClaim(List<string> dates)
     {
         var last = dates[^1];
-        if (DateTime.TryParse(last, CultureInfo.CurrentCulture, DateTimeStyles.None, out var date))
+        var today = Today();
+        var claimed = ClaimDate.Read(last, today);
+        if (claimed is { } day && day <= today.AddDays(ClaimDate.DaysAhead))
         {
-            return date.Date;
+            return day;
         }
 
-        var today = Today();
         dates[^1] = DateText(today);
         var settings = GameSettings.instance;
-        settings.warnings.WriteLine($"lanerunner: the last daily bonus claim \"{last}\" is not a date; counted it as claimed today");
+        var why = claimed is null ? "is not a date" : $"lies more than {ClaimDate.DaysAhead} days after today, {DateText(today)}";
+        settings.warnings.WriteLine($"lanerunner: the last daily bonus claim \"{last}\" {why}; counted it as claimed today");
         saveLoad.SavePlayer(settings.playerData, World.Prefs);
         return today;
     }

@@ -1,11 +1,8 @@
-using System.Globalization;
 using System.Numerics;
-using LaneRunner.Engine.Storage;
-using LaneRunner.Engine.Tweens;
 using LaneRunner.Engine.UI;
-using LaneRunner.Game.Meta;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Tests.Run;
+using static LaneRunner.Game.Tests.Meta.DailyBonusScene;
 
 namespace LaneRunner.Game.Tests.Meta;
 
@@ -13,8 +10,6 @@ namespace LaneRunner.Game.Tests.Meta;
 public sealed class DailyBonusTests
 {
     private static readonly DateTime Today = new(2026, 3, 2, 18, 45, 0, DateTimeKind.Local);
-
-    private static DailyBonusManager Bonus => DailyBonusManager.instance;
 
     [Fact]
     public void The_first_claim_pays_250_coins_stores_today_and_offers_the_doubling()
@@ -29,7 +24,7 @@ public sealed class DailyBonusTests
         run.TapOn("DailyBonusPanel/Day1");
 
         Assert.Equal(250, run.Record.coinAmount);
-        Assert.Equal([Today.Date.ToString("G", CultureInfo.CurrentCulture)], run.Record.loginDates);
+        Assert.Equal(["2026-03-02"], run.Record.loginDates);
         Assert.Equal(run.Record.loginDates, Stored(run).loginDates);
         Assert.Equal("2X", Label(run, 1).Value);
         Assert.Equal(new Vector2(75f, 8f), Label(run, 1).GetComponent<RectTransform>()!.OffsetMin);
@@ -82,7 +77,7 @@ public sealed class DailyBonusTests
     public void Each_day_of_the_cycle_pays_its_reward_after_skipped_days_too(int claimed, int coins, int shields, int hearts)
     {
         // Claims a week or more apart: skipped days do not break the cycle.
-        var dates = Enumerable.Range(0, claimed).Select(i => Text(Today.AddDays(-40 + (i * 5)))).ToList();
+        var dates = Enumerable.Range(0, claimed).Select(i => Iso(Today.AddDays(-40 + (i * 5)))).ToList();
         var run = Boot(new PlayerData { firstPlay = false, loginDates = dates }, Today);
         Assert.True(Panel(run).ActiveInHierarchy);
         Assert.Equal(claimed, Bonus.dayIndex);
@@ -92,14 +87,14 @@ public sealed class DailyBonusTests
         run.TapOn($"DailyBonusPanel/Day{claimed + 1}");
 
         Assert.Equal((coins, shields, hearts), (run.Record.coinAmount, run.Record.shieldAmount, run.Record.heartAmount));
-        Assert.Equal([.. dates, Text(Today)], Stored(run).loginDates);
+        Assert.Equal([.. dates, Iso(Today)], Stored(run).loginDates);
         run.AssertNoExceptions();
     }
 
     [Fact]
     public void After_the_seventh_claim_the_next_day_starts_a_new_cycle_stored_with_its_first_claim()
     {
-        var week = Enumerable.Range(1, 6).Select(i => Text(Today.AddDays(i - 7))).ToList();
+        var week = Enumerable.Range(1, 6).Select(i => Iso(Today.AddDays(i - 7))).ToList();
         var run = Boot(new PlayerData { firstPlay = false, loginDates = week }, Today);
         run.TapOn("DailyBonusPanel/Day7");
         Assert.Equal(1000, run.Record.coinAmount);
@@ -116,15 +111,15 @@ public sealed class DailyBonusTests
 
         next.TapOn("DailyBonusPanel/Day1");
         Assert.Equal(1250, next.Record.coinAmount);
-        Assert.Equal([Text(tomorrow)], Stored(next).loginDates);
+        Assert.Equal([Iso(tomorrow)], Stored(next).loginDates);
         next.AssertNoExceptions();
     }
 
     [Fact]
-    public void A_claim_dated_in_the_future_keeps_the_panel_closed_until_that_day_has_passed()
+    public void A_claim_dated_up_to_two_days_ahead_keeps_the_panel_closed_until_that_day_has_passed()
     {
-        var ahead = Today.AddDays(3);
-        var run = Boot(new PlayerData { firstPlay = false, loginDates = [Text(Today.AddDays(-1)), Text(ahead)] }, Today);
+        var ahead = Today.AddDays(2);
+        var run = Boot(new PlayerData { firstPlay = false, loginDates = [Iso(Today.AddDays(-1)), Iso(ahead)] }, Today);
         Assert.False(Panel(run).ActiveSelf);
         run.AssertNoExceptions();
 
@@ -147,7 +142,7 @@ public sealed class DailyBonusTests
         RunFixture run;
         try
         {
-            run = Boot(new PlayerData { firstPlay = false, loginDates = [Text(Today.AddDays(-2)), unreadable] }, Today);
+            run = Boot(new PlayerData { firstPlay = false, loginDates = [Iso(Today.AddDays(-2)), unreadable] }, Today);
         }
         finally
         {
@@ -155,7 +150,7 @@ public sealed class DailyBonusTests
         }
 
         Assert.False(Panel(run).ActiveSelf);
-        Assert.Equal([Text(Today.AddDays(-2)), Text(Today)], Stored(run).loginDates);
+        Assert.Equal([Iso(Today.AddDays(-2)), Iso(Today)], Stored(run).loginDates);
         Assert.Contains($"\"{unreadable}\"", warnings.ToString());
         run.AssertNoExceptions();
 
@@ -168,33 +163,30 @@ public sealed class DailyBonusTests
     [Theory]
     [InlineData("de-DE")]
     [InlineData("en-US")]
+    [InlineData("en-GB")]
+    [InlineData("fr-FR")]
     [InlineData("ja-JP")]
-    public void The_stored_date_reads_back_in_a_culture_with_its_own_date_form(string culture)
+    [InlineData("")]
+    public void A_claim_is_stored_in_ISO_form_under_every_culture_and_reads_back_there(string culture)
     {
-        var before = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-        try
-        {
-            var run = Boot(new PlayerData { firstPlay = false }, Today);
-            run.TapOn("DailyBonusPanel/Day1");
-            Assert.Equal([Today.Date.ToString("G", CultureInfo.GetCultureInfo(culture))], Stored(run).loginDates);
+        using var scope = new CultureScope(culture);
+        var run = Boot(new PlayerData { firstPlay = false }, Today);
+        run.TapOn("DailyBonusPanel/Day1");
+        Assert.Equal(["2026-03-02"], Stored(run).loginDates);
 
-            Assert.False(Panel(Boot(run.Prefs, Today.Date.AddHours(23))).ActiveSelf);
-            var tomorrow = Boot(run.Prefs, Today.AddDays(1));
-            Assert.True(Panel(tomorrow).ActiveInHierarchy);
-            Assert.Equal(["CLAIMED", "CLAIM"], [Label(tomorrow, 1).Value, Label(tomorrow, 2).Value]);
-            tomorrow.AssertNoExceptions();
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = before;
-        }
+        Assert.False(Panel(Boot(run.Prefs, Today.Date.AddHours(23))).ActiveSelf);
+        var tomorrow = Boot(run.Prefs, Today.AddDays(1));
+        Assert.True(Panel(tomorrow).ActiveInHierarchy);
+        Assert.Equal(["CLAIMED", "CLAIM"], [Label(tomorrow, 1).Value, Label(tomorrow, 2).Value]);
+        tomorrow.TapOn("DailyBonusPanel/Day2");
+        Assert.Equal(["2026-03-02", "2026-03-03"], Stored(tomorrow).loginDates);
+        tomorrow.AssertNoExceptions();
     }
 
     [Fact]
     public void Doubling_day_6_pays_10_hearts_and_10_shields_again_and_rests_the_button_as_claimed()
     {
-        var dates = Enumerable.Range(1, 5).Select(i => Text(Today.AddDays(i - 6))).ToList();
+        var dates = Enumerable.Range(1, 5).Select(i => Iso(Today.AddDays(i - 6))).ToList();
         var run = Boot(new PlayerData { firstPlay = false, loginDates = dates }, Today);
         run.TapOn("DailyBonusPanel/Day6");
         Assert.Equal((10, 10), (run.Record.heartAmount, run.Record.shieldAmount));
@@ -247,28 +239,4 @@ public sealed class DailyBonusTests
         Assert.True(run.Find("SettingsPanel").ActiveInHierarchy);
         run.AssertNoExceptions();
     }
-
-    private static RunFixture Boot(PlayerData record, DateTime now) => Settle(new RunFixture(autopilot: false, record: record, clock: () => now, dailyBonus: true));
-
-    private static RunFixture Boot(PreferenceStore prefs, DateTime now) => Settle(new RunFixture(autopilot: false, prefs: prefs, clock: () => now, dailyBonus: true));
-
-    private static RunFixture Settle(RunFixture run)
-    {
-        run.Host.RunFrames(5);
-        return run;
-    }
-
-    private static string Text(DateTime date) => date.Date.ToString("G", CultureInfo.CurrentCulture);
-
-    private static PlayerData Stored(RunFixture run) => saveLoad.LoadPlayer(run.Prefs, TextWriter.Null);
-
-    private static Engine.Core.SceneObject Panel(RunFixture run) => run.Find("DailyBonusCanvas");
-
-    private static Button Button(RunFixture run, int day) => run.Find($"DailyBonusPanel/Day{day}").GetComponent<Button>()!;
-
-    private static Text Label(RunFixture run, int day) => run.Find($"DailyBonusPanel/Day{day}").GetChild(0).GetComponent<Text>()!;
-
-    private static Engine.Core.SceneObject Tick(RunFixture run, int day) => run.Find($"DailyBonusPanel/Day{day}/Tick");
-
-    private static TweenAnimation Attention(RunFixture run, int day) => run.Find($"DailyBonusPanel/Day{day}").GetComponent<TweenAnimation>()!;
 }
