@@ -22,6 +22,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        CloseSignals.Catch();
         GameApp.Prewarm();
         LaunchOptions options;
         try
@@ -115,6 +116,7 @@ internal static class Program
     {
         var world = MakeWorld(options, preferences, new SilentAudioBackend());
         var host = new HeadlessHost(world);
+        CloseSignals.CloseWith(host.RequestStop);
         host.Step();
         StartupMarks.FirstFrame(Errors);
         if (options.Frames is { } frames)
@@ -157,6 +159,7 @@ internal static class Program
             }
 
             host = new DesktopHost(world, window);
+            CloseSignals.CloseWith(host.RequestClose);
             host.Run();
         }
         catch (WindowUnavailableException e)

@@ -11,8 +11,9 @@ namespace LaneRunner.Desktop.Hosting;
 
 /// <summary>
 /// Runs a world in a window: each frame it samples input, tells the world about the window (size,
-/// foreground), runs the frame, then draws the 3D view and the UI. It stops when the window closes, the
-/// game quits or the frame limit is reached (saving the screenshot, if asked, on that last frame).
+/// foreground), runs the frame, then draws the 3D view and the UI. It stops when the window closes (or is
+/// asked to, see <see cref="RequestClose"/>), the game quits or the frame limit is reached (saving the
+/// screenshot, if asked, on that last frame).
 /// </summary>
 public sealed class DesktopHost
 {
@@ -26,6 +27,7 @@ public sealed class DesktopHost
     private readonly bool _culling = Environment.GetEnvironmentVariable("LANERUNNER_NO_CULLING") != "1";
     private int _appliedFrameRate = int.MinValue;
     private bool _ran;
+    private volatile bool _closeRequested;
 
     public DesktopHost(World world, DesktopHostOptions options)
     {
@@ -65,6 +67,9 @@ public sealed class DesktopHost
 
     /// <summary>What <see cref="LayoutCheck"/> found on the last frame of a frame limit, measured with the window's own font.</summary>
     public IReadOnlyList<string> LayoutFaults { get; private set; } = [];
+
+    /// <summary>Closes the window after the frame under way, as its close button does; safe from another thread (a signal handler).</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>
     /// Opens the window and runs until it is done; then shuts the world down and closes the window.
@@ -153,7 +158,7 @@ public sealed class DesktopHost
 
     private void Loop(SceneRenderer scene, UiPainter painter)
     {
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 1; !_closeRequested && !Raylib.WindowShouldClose(); frame++)
         {
             var frameTime = _fixedStep ?? Raylib.GetFrameTime();
             _input.Sample(World.Input, frameTime);

@@ -17,6 +17,7 @@ public sealed class HeadlessHost
     private bool _held;
     private bool _padConnected;
     private Vector2 _stick;
+    private volatile bool _stopRequested;
 
     public HeadlessHost(World world, float frameTime = 1f / 60f)
     {
@@ -62,9 +63,15 @@ public sealed class HeadlessHost
         World.Frame(FrameTime);
     }
 
+    /// <summary>
+    /// Ends <see cref="RunFrames"/> and <see cref="RunSeconds"/> after the frame under way, now or whenever
+    /// they run next; safe to call from another thread (a signal handler).
+    /// </summary>
+    public void RequestStop() => _stopRequested = true;
+
     public void RunFrames(int frames)
     {
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && !_stopRequested; i++)
         {
             Step();
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Hosting;
 using LaneRunner.Engine.Input;
 
 namespace LaneRunner.Engine.Tests.Hosting;
@@ -33,6 +34,21 @@ public class HeadlessHostTests
 
         private static string Edges(InputState i, PadButton button, string name) =>
             i.IsPadButtonPressed(button) ? $" {name}-pressed" : i.IsPadButtonHeld(button) ? $" {name}-held" : i.IsPadButtonReleased(button) ? $" {name}-released" : "";
+    }
+
+    /// <summary>Asks its host to stop during one frame, as a signal handler would while the frame runs.</summary>
+    private sealed class StopAtFrame : Component
+    {
+        public HeadlessHost? Host;
+        public long Frame;
+
+        protected internal override void Update()
+        {
+            if (World.Time.FrameCount == Frame)
+            {
+                Host!.RequestStop();
+            }
+        }
     }
 
     private static (TestWorld, InputLog) Make()
@@ -80,6 +96,21 @@ public class HeadlessHostTests
         Assert.Equal(15, t.World.Time.FrameCount);
         t.Host.RunSeconds(1f);
         Assert.Equal(75, t.World.Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_stop_request_ends_the_run_after_the_frame_under_way_and_every_later_run_at_once()
+    {
+        var (t, _) = Make();
+        var stopper = t.World.CreateObject("stopper").AddComponent<StopAtFrame>();
+        stopper.Host = t.Host;
+        stopper.Frame = 3;
+        t.Host.RunSeconds(10f);
+        var stoppedAt = t.World.Time.FrameCount;
+        t.Host.RunFrames(5);
+
+        Assert.Equal(3, stoppedAt);
+        Assert.Equal(stoppedAt, t.World.Time.FrameCount);
     }
 
     public static TheoryData<string, string> PadScripts => new()
