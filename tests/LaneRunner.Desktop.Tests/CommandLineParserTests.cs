@@ -25,6 +25,13 @@ public class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData("0.001", 0.001f)]
+    [InlineData("10000000", 1e7f)]
+    [InlineData("1e7", 1e7f)]
+    public void Seconds_are_read_up_to_ten_million(string value, float seconds) =>
+        Assert.Equal(seconds, CommandLineParser.Parse(["--headless", "--seconds", value]).Seconds);
+
+    [Theory]
     [InlineData("auto", Multisampling.Auto)]
     [InlineData("on", Multisampling.On)]
     [InlineData("off", Multisampling.Off)]
@@ -76,6 +83,11 @@ public class CommandLineParserTests
     [InlineData("--seconds needs a positive number of seconds, not 'ten'", "--headless", "--seconds", "ten")]
     [InlineData("--seconds needs a positive number of seconds, not '0'", "--headless", "--seconds", "0")]
     [InlineData("--seconds needs a positive number of seconds, not 'NaN'", "--headless", "--seconds", "NaN")]
+    [InlineData("--seconds needs at most 10000000 seconds (about 115 days), not '10000001'", "--headless", "--seconds", "10000001")]
+    [InlineData("--seconds needs at most 10000000 seconds (about 115 days), not '1e30'", "--headless", "--seconds", "1e30")]
+    [InlineData("--seconds needs at most 10000000 seconds (about 115 days), not '3.4e38'", "--headless", "--seconds", "3.4e38")]
+    [InlineData("--seconds needs a positive number of seconds, not 'Infinity'", "--headless", "--seconds", "Infinity")]
+    [InlineData("--seconds needs a positive number of seconds, not '-1'", "--headless", "--seconds", "-1")]
     [InlineData("--frames needs a positive whole number, not '1.5'", "--frames", "1.5")]
     [InlineData("--frames needs a positive whole number, not '-3'", "--frames", "-3")]
     [InlineData("--seed needs a whole number, not 'x'", "--seed", "x")]

@@ -14,6 +14,7 @@ public class ProcessTests
     [InlineData("--headless")]
     [InlineData("--size", "900by500")]
     [InlineData("--date", "tomorrow")]
+    [InlineData("--seconds", "1e30", "--headless")]
     public async Task A_bad_option_exits_with_code_2_names_it_and_writes_nothing(params string[] args)
     {
         var dataDir = NewDataDir();

@@ -12,6 +12,10 @@ public static class CommandLineParser
     public const int MinWindowSide = 100;
     public const int MaxWindowSide = 8192;
 
+    // The headless run counts its frames in an int at 60 a second, which holds about 35.8 million seconds;
+    // this stays well inside, and is still 115 days of game time.
+    public const float MaxSeconds = 1e7f;
+
     private const string Usage = """
         Usage: LaneRunner.Desktop [options]
           (no option)              play in a window
@@ -51,7 +55,7 @@ public static class CommandLineParser
                 "--help" or "-h" => options with { Help = true },
                 "--headless" => options with { Headless = true },
                 "--autoplay" => options with { Autoplay = true },
-                "--seconds" => options with { Seconds = PositiveNumber(arg, Value(args, ref i)) },
+                "--seconds" => options with { Seconds = Duration(arg, Value(args, ref i)) },
                 "--frames" => options with { Frames = PositiveWhole(arg, Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = PngPath(arg, Value(args, ref i)) },
                 "--screenshot-every" => options with { ScreenshotEvery = PositiveWhole(arg, Value(args, ref i)) },
@@ -114,10 +118,15 @@ public static class CommandLineParser
         return args[i];
     }
 
-    private static float PositiveNumber(string option, string value) =>
-        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0f && float.IsFinite(v)
-            ? v
-            : throw new CommandLineError($"{option} needs a positive number of seconds, not '{value}'");
+    private static float Duration(string option, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !(v > 0f) || !float.IsFinite(v))
+        {
+            throw new CommandLineError($"{option} needs a positive number of seconds, not '{value}'");
+        }
+
+        return v <= MaxSeconds ? v : throw new CommandLineError($"{option} needs at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)} seconds (about 115 days), not '{value}'");
+    }
 
     private static int PositiveWhole(string option, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0

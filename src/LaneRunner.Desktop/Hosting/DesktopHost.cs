@@ -23,7 +23,7 @@ public sealed class DesktopHost
     private readonly DesktopInput _input = new();
 
     // Hidden switches that make two runs draw the same frames, to compare their pictures.
-    private readonly float? _fixedStep = float.TryParse(Environment.GetEnvironmentVariable("LANERUNNER_FIXED_STEP"), System.Globalization.CultureInfo.InvariantCulture, out var step) && step > 0f ? step : null;
+    private readonly float? _fixedStep = FixedStep.FromEnvironment(SafeWriter.StandardError);
     private readonly bool _culling = Environment.GetEnvironmentVariable("LANERUNNER_NO_CULLING") != "1";
     private int _appliedFrameRate = int.MinValue;
     private bool _ran;

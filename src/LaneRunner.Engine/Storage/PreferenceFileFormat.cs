@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using LaneRunner.Engine.Core;
 
 namespace LaneRunner.Engine.Storage;
 
@@ -157,14 +158,14 @@ internal static class PreferenceFileFormat
                 return;
             default:
                 Keep(kept, section.Name, section.Value.GetRawText());
-                problems.Add($"unknown section \"{section.Name}\"");
+                problems.Add($"unknown section \"{WarningText.Shorten(section.Name)}\"");
                 return;
         }
 
         if (section.Value.ValueKind != JsonValueKind.Object)
         {
             Keep(kept, section.Name, section.Value.GetRawText());
-            problems.Add($"section \"{section.Name}\" is {Describe(section.Value.ValueKind)}, not an object");
+            problems.Add($"section \"{WarningText.Shorten(section.Name)}\" is {Describe(section.Value.ValueKind)}, not an object");
             return;
         }
 
@@ -180,11 +181,11 @@ internal static class PreferenceFileFormat
             string? problem = null;
             if (value is null)
             {
-                problem = $"\"{name}\" is {Describe(entry.Value)}, not {Expected(kind)}";
+                problem = $"\"{WarningText.Shorten(name)}\" is {Describe(entry.Value)}, not {Expected(kind)}";
             }
             else if (!values.TryAdd(entry.Name, value.Value))
             {
-                problem = $"key \"{entry.Name}\" appears more than once";
+                problem = $"key \"{WarningText.Shorten(entry.Name)}\" appears more than once";
             }
 
             if (problem is not null)
@@ -225,7 +226,7 @@ internal static class PreferenceFileFormat
         entry.Value.ValueKind == JsonValueKind.String ? PreferenceValue.Of(entry.Value.GetString()!) : null;
 
     private static string Describe(JsonElement value) =>
-        value.ValueKind == JsonValueKind.Number ? $"the number {value.GetRawText()}" : Describe(value.ValueKind);
+        value.ValueKind == JsonValueKind.Number ? $"the number {WarningText.Shorten(value.GetRawText())}" : Describe(value.ValueKind);
 
     private static string Describe(JsonValueKind kind) => kind switch
     {

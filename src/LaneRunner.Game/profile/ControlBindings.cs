@@ -171,7 +171,7 @@ public sealed class ControlBindings : Component
             var value = prefs.GetString(key);
             if (Problem(value, read) is { } problem)
             {
-                warnings.WriteLine($"lanerunner: the preference \"{key}\" holds \"{value}\" ({problem}); {action} has its default keys");
+                warnings.WriteLine($"lanerunner: the preference \"{key}\" holds \"{WarningText.Shorten(value)}\" ({problem}); {action} has its default keys");
                 continue;
             }
 
@@ -214,7 +214,7 @@ public sealed class ControlBindings : Component
 
             if (!KeysByName.TryGetValue(name, out var key))
             {
-                return $"no key is called '{name}'";
+                return $"no key is called '{WarningText.Shorten(name)}'";
             }
 
             if (IsReserved(key))

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -19,10 +18,9 @@ public static class saveLoad
     /// <summary>Pass phrase the cipher key is derived from; a record reads back only with the phrase it was written with.</summary>
     public static string hash = SaveConfiguration.ResolvePassPhrase();
 
-    // A default no stored string can be the same object as, to tell "not a string" from any text.
-    private static readonly string NotText = new('\0', 1);
-
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static readonly string NewRecordJson = convertJson(new PlayerData());
 
     public static void SavePlayer(PlayerData data) => SavePlayer(data, LiveSettings.World.Prefs);
 
@@ -33,41 +31,14 @@ public static class saveLoad
 
     /// <summary>
     /// The stored record, or a new one stored at once. A stored value that cannot be read is kept under
-    /// "udata.unreadable.&lt;UTC time&gt;" and one line on <paramref name="warnings"/> says so.
+    /// "udata.unreadable.&lt;UTC time&gt;" and one line on <paramref name="warnings"/> says so; a field that
+    /// cannot be read takes its initial value and the rest is kept. A new record gives way to the newest
+    /// record kept aside that reads, such as one written before the pass phrase changed and changed back.
     /// </summary>
     public static PlayerData LoadPlayer(PreferenceStore prefs, TextWriter warnings)
     {
-        if (!prefs.HasKey(RecordKey))
-        {
-            return SaveNew(prefs);
-        }
-
-        var data = Read(prefs, out var missing, out var problem);
-        if (data is not null)
-        {
-            // Saved at once, so each repair is reported once and not at every start.
-            var changed = data.BringIntoRange(Roster.Looks.Count);
-            if (missing.Count > 0)
-            {
-                warnings.WriteLine($"lanerunner: the saved player record lacked {string.Join(", ", missing)}; they take their initial values");
-            }
-
-            if (changed.Count > 0)
-            {
-                warnings.WriteLine($"lanerunner: the saved player record had values out of range ({string.Join(", ", changed)}); brought them into range");
-            }
-
-            if (missing.Count > 0 || changed.Count > 0)
-            {
-                SavePlayer(data, prefs);
-            }
-
-            return data;
-        }
-
-        var aside = KeepAside(prefs);
-        warnings.WriteLine($"lanerunner: the saved player record (preference \"{RecordKey}\") is unreadable ({problem}); kept it under \"{aside}\" and started a new record");
-        return SaveNew(prefs);
+        var data = LoadStored(prefs, warnings);
+        return IsNew(data) ? BringBack(prefs, warnings) ?? data : data;
     }
 
     public static string Encrypt(string input) => Encrypt(input, hash);
@@ -111,11 +82,78 @@ public static class saveLoad
         return data;
     }
 
-    private static PlayerData? Read(PreferenceStore prefs, out List<string> missing, out string problem)
+    private static PlayerData LoadStored(PreferenceStore prefs, TextWriter warnings)
     {
-        missing = [];
-        var stored = prefs.GetString(RecordKey, NotText);
-        if (ReferenceEquals(stored, NotText))
+        if (!prefs.HasKey(RecordKey))
+        {
+            return SaveNew(prefs);
+        }
+
+        var stored = Read(prefs, RecordKey, out var problem);
+        if (stored is not null)
+        {
+            Mend(stored, prefs, warnings);
+            return stored.Data;
+        }
+
+        var aside = RecordsAside.KeepRecord(prefs, RecordKey);
+        warnings.WriteLine($"lanerunner: the saved player record (preference \"{RecordKey}\") is unreadable ({problem}); kept it under \"{aside}\" and started a new record");
+        return SaveNew(prefs);
+    }
+
+    /// <summary>Replaces a new record with the newest one kept aside that reads and holds more than a new one.</summary>
+    private static PlayerData? BringBack(PreferenceStore prefs, TextWriter warnings)
+    {
+        foreach (var key in RecordsAside.NewestFirst(prefs))
+        {
+            var stored = Read(prefs, key, out _);
+            if (stored is null || IsNew(stored.Data))
+            {
+                continue;
+            }
+
+            warnings.WriteLine($"lanerunner: the player record kept under \"{key}\" reads with the pass phrase; brought it back in place of a new record");
+            Mend(stored, prefs, warnings);
+            SavePlayer(stored.Data, prefs);
+            RecordsAside.Forget(prefs, key);
+            return stored.Data;
+        }
+
+        return null;
+    }
+
+    private static bool IsNew(PlayerData data) => convertJson(data) == NewRecordJson;
+
+    /// <summary>Says what was mended in a record read and stores it mended, so that each repair is said once and not at every start.</summary>
+    private static void Mend(StoredRecord stored, PreferenceStore prefs, TextWriter warnings)
+    {
+        if (!stored.Mended)
+        {
+            return;
+        }
+
+        var kept = stored.RawText.Count > 0 ? $"; their stored text is kept under \"{RecordsAside.KeepFields(prefs, stored.RawText)}\"" : "";
+        if (stored.Missing.Count > 0)
+        {
+            warnings.WriteLine($"lanerunner: the saved player record lacked {string.Join(", ", stored.Missing)}; they take their initial values");
+        }
+
+        if (stored.Unreadable.Count > 0)
+        {
+            warnings.WriteLine($"lanerunner: the saved player record had fields that cannot be read ({string.Join(", ", stored.Unreadable)}); they take their initial values and the rest is kept{kept}");
+        }
+
+        if (stored.OutOfRange.Count > 0)
+        {
+            warnings.WriteLine($"lanerunner: the saved player record had values out of range ({string.Join(", ", stored.OutOfRange)}); brought them into range{kept}");
+        }
+
+        SavePlayer(stored.Data, prefs);
+    }
+
+    private static StoredRecord? Read(PreferenceStore prefs, string key, out string problem)
+    {
+        if (RecordsAside.Text(prefs, key) is not { } stored)
         {
             problem = "it is not a text value";
             return null;
@@ -142,75 +180,6 @@ public static class saveLoad
             return null;
         }
 
-        PlayerData? data;
-        try
-        {
-            data = JsonSerializer.Deserialize(json, PlayerDataJsonContext.Default.PlayerData);
-        }
-        catch (JsonException e)
-        {
-            problem = $"the deciphered text is not a player record: {e.Message}";
-            return null;
-        }
-
-        if (data is null)
-        {
-            problem = "the deciphered text is not a player record: null";
-            return null;
-        }
-
-        data.CompleteLists();
-        missing = MissingFields(json);
-        problem = "";
-        return data;
-    }
-
-    /// <summary>Fields of the record the stored JSON (an object, once it deserialized) does not name; the reader left them at their initial values.</summary>
-    private static List<string> MissingFields(string json)
-    {
-        using var document = JsonDocument.Parse(json);
-        var missing = new List<string>();
-        foreach (var property in PlayerDataJsonContext.Default.PlayerData.Properties)
-        {
-            if (!document.RootElement.TryGetProperty(property.Name, out _))
-            {
-                missing.Add(property.Name);
-            }
-        }
-
-        return missing;
-    }
-
-    private static string KeepAside(PreferenceStore prefs)
-    {
-        var stem = $"{RecordKey}.unreadable.{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
-        var key = stem;
-        for (var n = 2; prefs.HasKey(key); n++)
-        {
-            key = $"{stem}-{n}";
-        }
-
-        CopyValue(prefs, RecordKey, key);
-        return key;
-    }
-
-    private static void CopyValue(PreferenceStore prefs, string from, string to)
-    {
-        var text = prefs.GetString(from, NotText);
-        if (!ReferenceEquals(text, NotText))
-        {
-            prefs.SetString(to, text);
-            return;
-        }
-
-        // Two defaults that differ tell an int apart from a float.
-        var number = prefs.GetInt(from, 0);
-        if (number == prefs.GetInt(from, 1))
-        {
-            prefs.SetInt(to, number);
-            return;
-        }
-
-        prefs.SetFloat(to, prefs.GetFloat(from));
+        return StoredRecord.Read(json, Roster.Looks.Count, out problem);
     }
 }

@@ -68,6 +68,20 @@ public sealed class StoredControlsTests
         Assert.Single(warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Fact]
+    public void A_long_stored_binding_is_quoted_short()
+    {
+        var stored = "Up " + new string('W', 131_069);
+
+        var (bindings, warnings) = Create(new() { ["controls.jump"] = stored });
+
+        var line = Assert.Single(warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.True(line.Length < 1000, $"a warning of {line.Length} characters");
+        Assert.Contains("holds \"Up WWW", line);
+        Assert.Contains("... (131072 characters)", line);
+        Assert.Equal(Key.Up, bindings.KeyAt(ControlAction.Jump, 0));
+    }
+
     private static (ControlBindings Bindings, StringWriter Warnings) Create(Dictionary<string, string> stored)
     {
         var prefs = PreferenceStore.InMemory();

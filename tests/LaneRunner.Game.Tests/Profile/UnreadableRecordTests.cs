@@ -20,8 +20,6 @@ public partial class UnreadableRecordTests
         { "written with another pass phrase", ReferenceCipher.Encipher(NewRecordJson, "another kettle"), "does not decipher" },
         { "bytes that are not UTF-8", Convert.ToBase64String(ReferenceCipher.Encipher([0xC3, 0x28, 0xFF], Phrase)), "not UTF-8" },
         { "cut-off JSON", ReferenceCipher.Encipher("{\"coinAmount\":", Phrase), "not a player record" },
-        { "a field of the wrong type", ReferenceCipher.Encipher("{\"coinAmount\":\"lots\"}", Phrase), "not a player record" },
-        { "a count beyond 32 bits", ReferenceCipher.Encipher("{\"coinAmount\":3000000000}", Phrase), "not a player record" },
         { "JSON null", ReferenceCipher.Encipher("null", Phrase), "not a player record" },
         { "a JSON array", ReferenceCipher.Encipher("[1,2]", Phrase), "not a player record" },
         { "an int", 42, "not a text value" },
@@ -87,6 +85,25 @@ public partial class UnreadableRecordTests
         Assert.Equal(2, game.StoredRecord().GetProperty("loginCount").GetInt32());
         Assert.True(game.StoredRecord().GetProperty("firstPlay").GetBoolean());
         game.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_long_unreadable_record_is_quoted_short_and_kept_whole_on_disk()
+    {
+        using var folder = new TempStore();
+        // Cut off after a long name: the reader's message repeats the name.
+        var stored = ReferenceCipher.Encipher("{\"" + new string('k', 131_072) + "\":", Phrase);
+        var prefs = folder.Open();
+        prefs.SetString(saveLoad.RecordKey, stored);
+        var warnings = new StringWriter();
+
+        saveLoad.LoadPlayer(prefs, warnings);
+        prefs.Flush();
+
+        var line = Assert.Single(warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.True(line.Length < 1000, $"a warning of {line.Length} characters");
+        Assert.Contains("characters)", line);
+        Assert.Equal(stored, folder.Open().GetString(KeptKey().Match(line).Groups["key"].Value));
     }
 
     private static void Write(PreferenceStore prefs, string key, object value)
