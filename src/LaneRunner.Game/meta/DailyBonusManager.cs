@@ -198,7 +198,7 @@ public sealed class DailyBonusManager : Component
         dates[^1] = DateText(today);
         var settings = GameSettings.instance;
         var why = claimed is null ? "is not a date" : $"lies more than {ClaimDate.DaysAhead} days after today, {DateText(today)}";
-        settings.warnings.WriteLine($"lanerunner: the last daily bonus claim \"{last}\" {why}; counted it as claimed today");
+        settings.warnings.WriteLine($"lanerunner: the last daily bonus claim \"{WarningText.Shorten(last)}\" {why}; counted it as claimed today");
         saveLoad.SavePlayer(settings.playerData, World.Prefs);
         return today;
     }

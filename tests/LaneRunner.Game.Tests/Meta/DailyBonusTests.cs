@@ -160,6 +160,17 @@ public sealed class DailyBonusTests
         tomorrow.AssertNoExceptions();
     }
 
+    [Fact]
+    public void A_long_unreadable_last_claim_is_quoted_short()
+    {
+        var unreadable = new string('x', 50_000);
+        var run = Boot(() => Boot(new PlayerData { firstPlay = false, loginDates = [unreadable] }, Today), out var warnings);
+        var line = Assert.Single(warnings.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("daily bonus claim", StringComparison.Ordinal));
+        Assert.True(line.Length < 400, $"the warning is {line.Length} characters long");
+        Assert.Contains("(50000 characters)", line);
+        run.AssertNoExceptions();
+    }
+
     [Theory]
     [InlineData("de-DE")]
     [InlineData("en-US")]
