@@ -62,6 +62,9 @@ public sealed class PreferenceStore
 
     public int Count => _values.Count;
 
+    /// <summary>The keys the store holds, in no set order.</summary>
+    public IEnumerable<string> Keys => _values.Keys;
+
     /// <summary>A store with no file: values last as long as the process.</summary>
     public static PreferenceStore InMemory() => new(null, TextWriter.Null);
 

@@ -7,13 +7,13 @@ namespace LaneRunner.Game.Profile;
 
 /// <summary>
 /// What the record reader could not use, kept beside the record so that nothing is lost: whole records
-/// under "udata.unreadable.&lt;UTC time&gt;", listed oldest first in <see cref="ListKey"/> so that one can be
-/// found again (the store does not list its keys), and the stored text of single fields under
-/// "udata.unreadable-fields.&lt;UTC time&gt;", as one JSON object from field to its text.
+/// under "udata.unreadable.&lt;UTC time&gt;" (as earlier versions kept them too, so theirs are found again),
+/// and the stored text of single fields under "udata.unreadable-fields.&lt;UTC time&gt;", as one JSON object
+/// from field to its text.
 /// </summary>
 internal static class RecordsAside
 {
-    public const string ListKey = saveLoad.RecordKey + ".unreadable-list";
+    private const string RecordPrefix = saveLoad.RecordKey + ".unreadable.";
 
     // A default no stored string can be the same object as, to tell "not a string" from any text.
     private static readonly string NotText = new('\0', 1);
@@ -23,8 +23,6 @@ internal static class RecordsAside
     {
         var key = NewKey(prefs, "unreadable.");
         CopyValue(prefs, from, key);
-        var list = prefs.GetString(ListKey);
-        prefs.SetString(ListKey, list.Length == 0 ? key : $"{list}\n{key}");
         return key;
     }
 
@@ -49,8 +47,9 @@ internal static class RecordsAside
         return key;
     }
 
-    /// <summary>The keys of the records kept aside, newest first.</summary>
-    public static IEnumerable<string> NewestFirst(PreferenceStore prefs) => OldestFirst(prefs).Reverse();
+    /// <summary>The keys of the records kept aside, newest first: the UTC times in their names sort as they came.</summary>
+    public static IEnumerable<string> NewestFirst(PreferenceStore prefs) =>
+        prefs.Keys.Where(static k => k.StartsWith(RecordPrefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).Reverse().ToList();
 
     /// <summary>The text kept under <paramref name="key"/>, or null when it holds none (another type, or gone).</summary>
     public static string? Text(PreferenceStore prefs, string key)
@@ -60,21 +59,7 @@ internal static class RecordsAside
     }
 
     /// <summary>Drops a kept record that has become the live one again.</summary>
-    public static void Forget(PreferenceStore prefs, string key)
-    {
-        prefs.DeleteKey(key);
-        var rest = string.Join('\n', OldestFirst(prefs).Where(k => k != key));
-        if (rest.Length == 0)
-        {
-            prefs.DeleteKey(ListKey);
-        }
-        else
-        {
-            prefs.SetString(ListKey, rest);
-        }
-    }
-
-    private static string[] OldestFirst(PreferenceStore prefs) => prefs.GetString(ListKey).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    public static void Forget(PreferenceStore prefs, string key) => prefs.DeleteKey(key);
 
     private static string NewKey(PreferenceStore prefs, string kind)
     {

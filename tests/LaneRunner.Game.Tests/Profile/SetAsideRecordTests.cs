@@ -70,6 +70,20 @@ public sealed class SetAsideRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_record_kept_aside_by_an_earlier_version_comes_back_too()
+    {
+        // Earlier versions kept such a record under a key of its time and nothing else.
+        var prefs = _folder.Open();
+        prefs.SetString(saveLoad.RecordKey + ".unreadable.20261201T101500Z", saveLoad.Encrypt(saveLoad.convertJson(new PlayerData { firstPlay = false, coinAmount = 58_078 }), PhraseA));
+        prefs.SetString(saveLoad.RecordKey, saveLoad.Encrypt(saveLoad.convertJson(new PlayerData()), PhraseA));
+        saveLoad.hash = PhraseA;
+
+        var warnings = new StringWriter();
+        Assert.Equal(58_078, saveLoad.LoadPlayer(prefs, warnings).coinAmount);
+        Assert.Contains("brought it back", warnings.ToString());
+    }
+
+    [Fact]
     public void A_record_that_holds_anything_is_never_replaced_by_one_kept_aside()
     {
         Store(new PlayerData { firstPlay = false, coinAmount = 12_345 }, PhraseA);
