@@ -12,10 +12,16 @@ internal static class PreferenceFileAccess
     /// <summary>Writes a temporary file beside <paramref name="path"/>, flushes it to disk, renames it over the file and syncs the folder.</summary>
     public static void Replace(string path, string temporary, Action<Stream> write)
     {
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
+            using var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
             write(stream);
             stream.Flush(flushToDisk: true);
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            // How .NET reports EFBIG: the file would pass this process's file-size limit (ulimit -f). Retried as a full disk is.
+            throw new IOException("it would pass the file-size limit of this process (ulimit -f)", e);
         }
 
         File.Move(temporary, path, overwrite: true);
