@@ -12,6 +12,7 @@ import hashlib
 import json
 import os
 import random
+import re
 import shutil
 import signal
 import subprocess
@@ -29,7 +30,10 @@ PASS_PHRASE = "kill-test-phrase"
 PHRASE_VARIABLE = "LANERUNNER_SAVE_PASSPHRASE"
 
 PREFS = "prefs.json"
-PREFS_TEMP = PREFS + ".tmp"
+# A write's temporary file, prefs.json.<process>.<attempt>.tmp (prefs.json.tmp from earlier games); a
+# kill inside a write leaves one behind, and the next game removes it.
+PREFS_TEMP = "prefs.json.<process>.<attempt>.tmp"
+PREFS_TEMP_PATTERN = re.compile(r"prefs\.json(?:\.\d+\.\d+)?\.tmp")
 PREFS_ASIDE_PREFIX = "prefs.unreadable-"
 RECORD_KEY = "udata"
 RECORD_ASIDE_PREFIX = RECORD_KEY + ".unreadable"
@@ -114,7 +118,7 @@ class Checker:
         aside = [n for n in names if n.startswith(PREFS_ASIDE_PREFIX)]
         if aside:
             raise Failure(f"{what}: the game set its preference file aside as unreadable: {', '.join(aside)}")
-        if PREFS_TEMP in names and tally:
+        if any(PREFS_TEMP_PATTERN.fullmatch(n) for n in names) and tally:
             self.rounds_with_temp += 1
 
         path = self.folder / PREFS
@@ -256,7 +260,7 @@ def main():
             if values is not None:
                 checker.rounds_with_record += 1
             if args.verbose:
-                temp = " (leftover temp file)" if (folder / PREFS_TEMP).exists() else ""
+                temp = " (leftover temp file)" if any(PREFS_TEMP_PATTERN.fullmatch(n) for n in os.listdir(folder)) else ""
                 print(f"  round {round_no}: game seed {game_seed}, killed at {wait:.3f} s, "
                       f"record {values if values is not None else 'not yet'}{temp}", flush=True)
             if round_no % 10 == 0:

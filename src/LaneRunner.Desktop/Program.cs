@@ -50,12 +50,9 @@ internal static class Program
             return DataFolderInUse;
         }
 
-        if (owner is null && Directory.Exists(folder))
-        {
-            Errors.WriteLine($"lanerunner: {problem}; a second game on this folder would not be stopped");
-        }
-
-        var preferences = PreferenceStore.Open(folder);
+        // Without the lock a second game could start on the folder, and each would overwrite what the other
+        // banked: the game plays on with saving off (the store says why, and the window shows it).
+        var preferences = owner is null ? PreferenceStore.OpenWithoutSaving(folder, problem) : PreferenceStore.Open(folder, owner);
         // The game starts silent rather than wait for the music; it comes in a few frames later.
         SoundBank.ComposeThemeInBackground = true;
         var code = options.Headless ? RunHeadless(options, preferences) : RunWindow(options, preferences, folder);

@@ -121,7 +121,8 @@ public sealed class ProgressSafetyTests : IDisposable
         // name, the warning's words
         { "a record the game may not read", "cannot read the preferences file" },
         { "a folder the game may not enter", "cannot create the data folder" },
-        { "a folder the game may not write", "cannot write the preferences file" },
+        // No lock can be made in it either, so saving is off from the start.
+        { "a folder the game may not write", "cannot lock the data folder" },
     };
 
     [Theory]

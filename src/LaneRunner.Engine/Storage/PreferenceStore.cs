@@ -12,6 +12,8 @@ namespace LaneRunner.Engine.Storage;
 /// is left alone and the store keeps its values in memory; one that is no preference file at all is
 /// moved aside; entries that cannot be read are kept in the file as they stood. Each problem is one
 /// line to the warning writer, and <see cref="NotSavingReason"/> says while changes are not reaching the disk.
+/// A store opened with the folder's <see cref="DataFolderLock"/> checks before each write that it still
+/// holds it, and never writes over a file another game saved while the lock was gone.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -23,8 +25,6 @@ public sealed class PreferenceStore
     /// <summary>Entries the program has not asked for, and kept entries, beyond which they move to a file of their own rather than be rewritten at every save.</summary>
     public const int ForeignBytesKeptInFile = 64 * 1024;
 
-    private const string TempFileName = FileName + ".tmp";
-
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly List<KeptEntry> _kept = [];
 
@@ -35,10 +35,19 @@ public sealed class PreferenceStore
     private bool _dirty;
     private double _dirtySince = double.NaN;
     private bool _warnedAboutWriting;
+    private bool _warnedAboutLockTakenAgain;
+    private bool _warnedAboutNoLock;
 
-    private PreferenceStore(string? directory, TextWriter warnings)
+    // The folder's lock, held by this process, checked before each write; null for a store opened without one.
+    private readonly DataFolderLock? _lock;
+
+    // The file as this store last read or wrote it (null: there was none, or it cannot be told).
+    private FileStatus? _onDisk;
+
+    private PreferenceStore(string? directory, TextWriter warnings, DataFolderLock? folderLock = null)
     {
         _warnings = warnings;
+        _lock = folderLock;
         Folder = directory;
         FilePath = directory is null ? null : Path.Combine(directory, FileName);
     }
@@ -60,6 +69,9 @@ public sealed class PreferenceStore
     /// <summary>Files written since the store was opened.</summary>
     public int WriteCount { get; private set; }
 
+    /// <summary>For tests: what a write goes through on its way to the temporary file (a stream that fails midway, as a full disk does).</summary>
+    internal Func<Stream, Stream>? WriteThrough { get; set; }
+
     public int Count => _values.Count;
 
     /// <summary>The keys the store holds, in no set order.</summary>
@@ -75,6 +87,39 @@ public sealed class PreferenceStore
         ArgumentException.ThrowIfNullOrEmpty(directory);
         var store = new PreferenceStore(Path.GetFullPath(directory), SafeWriter.Around(warnings ?? SafeWriter.StandardError));
         store.Load();
+        return store;
+    }
+
+    /// <summary>
+    /// Opens the folder <paramref name="folderLock"/> holds, as <see cref="Open(string, TextWriter?)"/> does; before each
+    /// write the store makes sure the lock is still held, takes it again if it was lost, and stops saving if
+    /// another game has the folder or saved in it meanwhile. Temporary files killed games left are removed.
+    /// </summary>
+    public static PreferenceStore Open(string directory, DataFolderLock folderLock, TextWriter? warnings = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        ArgumentNullException.ThrowIfNull(folderLock);
+        var store = new PreferenceStore(Path.GetFullPath(directory), SafeWriter.Around(warnings ?? SafeWriter.StandardError), folderLock);
+        store.Load();
+        if (store.IsPersistent)
+        {
+            PreferenceFileAccess.RemoveLeftovers(store.FilePath!);
+        }
+
+        return store;
+    }
+
+    /// <summary>
+    /// Reads the folder's preference file but never writes anything in the folder: <paramref name="reason"/> says why
+    /// (the folder's lock could not be had, so a second game could not be kept out). Said once on the warning writer;
+    /// <see cref="NotSavingReason"/> keeps it.
+    /// </summary>
+    public static PreferenceStore OpenWithoutSaving(string directory, string reason, TextWriter? warnings = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        ArgumentException.ThrowIfNullOrEmpty(reason);
+        var store = new PreferenceStore(Path.GetFullPath(directory), SafeWriter.Around(warnings ?? SafeWriter.StandardError));
+        store.Load(reason);
         return store;
     }
 
@@ -126,10 +171,13 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes the file now if anything changed since the last write.</summary>
+    /// <summary>
+    /// Writes the file now if anything changed since the last write, or if the folder's lock was lost since
+    /// (the folder deleted, say, with what was saved in it): the values are written back if that is safe.
+    /// </summary>
     public void Flush()
     {
-        if (_dirty)
+        if (_dirty || (IsPersistent && _lock is { IsStillHeld: false }))
         {
             Write();
         }
@@ -175,7 +223,8 @@ public sealed class PreferenceStore
 
     private void MarkChanged() => _dirty = IsPersistent;
 
-    private void Load()
+    /// <summary>Reads the file; with <paramref name="withoutSaving"/> (the reason) nothing in the folder is changed and saving stays off.</summary>
+    private void Load(string? withoutSaving = null)
     {
         var path = FilePath!;
         try
@@ -189,13 +238,22 @@ public sealed class PreferenceStore
             return;
         }
 
-        switch (PreferenceFileAccess.Read(path, out var bytes, out var problem))
+        var outcome = PreferenceFileAccess.Read(path, out var bytes, out var problem, out _onDisk);
+        if (withoutSaving is not null && outcome != FileReadOutcome.CannotRead)
+        {
+            SaveNothing(withoutSaving, "nothing will be saved this session, as a second game on the folder could not be kept out");
+        }
+
+        switch (outcome)
         {
             case FileReadOutcome.Absent:
-                IsPersistent = true;
+                IsPersistent = withoutSaving is null;
                 return;
             case FileReadOutcome.CannotRead:
                 SaveNothing($"cannot read the preferences file {path} ({problem}); it is left as it is");
+                return;
+            case FileReadOutcome.NotAPreferenceFile when withoutSaving is not null:
+                // Not this game's to move while it cannot lock the folder.
                 return;
             case FileReadOutcome.NotAPreferenceFile:
                 MoveAside(path, problem);
@@ -211,11 +269,15 @@ public sealed class PreferenceStore
         {
             _values.Clear();
             _kept.Clear();
-            MoveAside(path, e.Message);
+            if (withoutSaving is null)
+            {
+                MoveAside(path, e.Message);
+            }
+
             return;
         }
 
-        IsPersistent = true;
+        IsPersistent = withoutSaving is null;
         _foreign.UnionWith(_values.Keys);
         if (problems.Count > 0)
         {
@@ -223,10 +285,61 @@ public sealed class PreferenceStore
         }
     }
 
-    private void SaveNothing(string problem)
+    private void SaveNothing(string problem, string consequence = "nothing will be saved this session")
     {
         NotSavingReason = problem;
-        _warnings.WriteLine($"lanerunner: {problem}; nothing will be saved this session");
+        _warnings.WriteLine($"lanerunner: {problem}; {consequence}");
+    }
+
+    /// <summary>Saving stops for the rest of the session; the values stay in memory.</summary>
+    private void StopSaving(string problem)
+    {
+        IsPersistent = false;
+        _dirty = false;
+        SaveNothing(problem, "nothing more will be saved this session");
+    }
+
+    /// <summary>Before a write: whether this store may write the folder, having made sure it still holds the folder's lock.</summary>
+    private bool MayWrite()
+    {
+        if (_lock is null)
+        {
+            return true;
+        }
+
+        switch (_lock.Check(out var problem))
+        {
+            case LockCheck.Held:
+                return true;
+            case LockCheck.TakenAgain:
+                // While no lock stood, another game may have started here, saved, and gone: its file is not ours to overwrite.
+                var now = PreferenceFileAccess.StatusOf(FilePath!, out var absent);
+                if (!absent && (now is not { } found || _onDisk is not { } known || !found.IsUnchanged(known)))
+                {
+                    StopSaving($"another game saved in the data folder {Folder} ({FileName} changed while the lock was gone: {problem})");
+                    return false;
+                }
+
+                if (!_warnedAboutLockTakenAgain)
+                {
+                    _warnedAboutLockTakenAgain = true;
+                    _warnings.WriteLine($"lanerunner: the lock on the data folder {Folder} was lost ({problem}); took it again before saving");
+                }
+
+                return true;
+            case LockCheck.HeldElsewhere:
+                StopSaving($"another game took the data folder {Folder} ({problem})");
+                return false;
+            default:
+                NotSavingReason = problem;
+                if (!_warnedAboutNoLock)
+                {
+                    _warnedAboutNoLock = true;
+                    _warnings.WriteLine($"lanerunner: {problem}, and the lock this game held on it is gone; preferences stay in memory and are written when the folder can be locked again");
+                }
+
+                return false;
+        }
     }
 
     private void MoveAside(string path, string reason)
@@ -269,21 +382,33 @@ public sealed class PreferenceStore
     private void Write()
     {
         _dirtySince = double.NaN;
+        if (!MayWrite())
+        {
+            return;
+        }
+
         if (!_foreignWeighed)
         {
             _foreignWeighed = true;
             MoveForeignOutIfLarge();
         }
 
-        var temp = Path.Combine(Folder!, TempFileName);
         try
         {
             Directory.CreateDirectory(Folder!);
-            PreferenceFileAccess.Replace(FilePath!, temp, stream => PreferenceFileFormat.Write(stream, _values, _kept));
+
+            // The lock is looked at again just before the rename: a game stopped mid-write (a suspended machine, a
+            // debugger) may wake to find its lock gone and another game's file in place, which must stay.
+            if (!PreferenceFileAccess.Replace(FilePath!, stream => PreferenceFileFormat.Write(WriteThrough?.Invoke(stream) ?? stream, _values, _kept), _lock is null ? null : () => _lock.IsStillHeld, out var written))
+            {
+                // Still unsaved: the next write finds out what became of the lock.
+                return;
+            }
+
+            _onDisk = written;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
             NotSavingReason = $"cannot write the preferences file {FilePath} ({e.Message})";
             WarnAboutWriting(NotSavingReason);
             return;
@@ -326,11 +451,10 @@ public sealed class PreferenceStore
         var side = AsideName(FilePath!, "kept");
         try
         {
-            PreferenceFileAccess.Replace(side, side + ".tmp", stream => PreferenceFileFormat.Write(stream, moved, _kept));
+            PreferenceFileAccess.Replace(side, stream => PreferenceFileFormat.Write(stream, moved, _kept));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(side + ".tmp");
             return;
         }
 
@@ -353,17 +477,5 @@ public sealed class PreferenceStore
 
         _warnedAboutWriting = true;
         _warnings.WriteLine($"lanerunner: {problem}; preferences stay in memory and are written when the folder can be written again");
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The folder is already failing us; the warning about it has been given.
-        }
     }
 }

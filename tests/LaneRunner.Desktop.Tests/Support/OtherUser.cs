@@ -35,7 +35,10 @@ internal static class OtherUser
         }
     }
 
-    public static Task<GameProcess.Result> RunGameAsync(params string[] args)
+    public static Task<GameProcess.Result> RunGameAsync(params string[] args) => GameProcess.RunAsync(StartInfo(args), TimeSpan.FromSeconds(120));
+
+    /// <summary>The game as the other user, to start in the background; setpriv becomes the game, so the process is the game's.</summary>
+    public static ProcessStartInfo StartInfo(params string[] args)
     {
         var info = IsRoot
             ? GameProcess.StartInfo("setpriv", ["--reuid", $"{Nobody}", "--regid", $"{Nobody}", "--clear-groups", "dotnet", CopiedBuild.Value, .. args])
@@ -44,7 +47,7 @@ internal static class OtherUser
         // Nobody's home does not exist; the runtime wants one it may look into.
         info.Environment["HOME"] = Path.GetTempPath();
         info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
-        return GameProcess.RunAsync(info, TimeSpan.FromSeconds(120));
+        return info;
     }
 
     /// <summary>The build may sit under root's home, which nobody cannot enter: a readable copy in the temporary folder.</summary>

@@ -47,8 +47,8 @@ public class SafeWriterTests
         var world = new World(new WorldOptions { Preferences = store, ErrorWriter = new FullDiskWriter() });
         var host = new HeadlessHost(world, 0.1f);
 
-        // A folder where the temporary file goes: the write fails, and so does the warning about it.
-        Directory.CreateDirectory(folder.File(PreferenceStore.FileName + ".tmp"));
+        // A folder where the file goes: the write fails, and so does the warning about it.
+        Directory.CreateDirectory(folder.File(PreferenceStore.FileName));
         store.SetInt("coins", 5);
         host.RunFrames(40);
 

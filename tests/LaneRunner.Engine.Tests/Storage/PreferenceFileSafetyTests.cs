@@ -34,12 +34,11 @@ public class PreferenceFileSafetyTests
         var path = folder.File(PreferenceStore.FileName);
         var oldBytes = File.ReadAllBytes(path);
 
-        // The temporary file becomes a device that is always full: opening works, writing fails.
-        var temp = folder.File(PreferenceStore.FileName + ".tmp");
+        // The disk fills up while the temporary file is written: making it works, writing fails.
+        store.WriteThrough = stream => new FullDiskStream(stream, room: 4096);
         var big = new string('x', 100_000);
         for (var attempt = 0; attempt < 2; attempt++)
         {
-            File.CreateSymbolicLink(temp, "/dev/full");
             store.SetString("udata", big + attempt);
             store.Flush();
 
@@ -53,6 +52,7 @@ public class PreferenceFileSafetyTests
         Assert.Contains($"cannot write the preferences file {path}", warning);
         Assert.Equal(1, store.WriteCount);
 
+        store.WriteThrough = null;
         store.Flush();
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(big + 1, PreferenceStore.Open(folder.Path, warnings).GetString("udata"));

@@ -92,9 +92,10 @@ public sealed class SaveNoticeTests : IDisposable
         run.Host.RunSeconds(2f);
         Assert.False(Strip(run).ActiveInHierarchy);
 
-        // The temporary file's name taken by a folder: as a full disk, every write fails.
-        var temp = Path.Combine(_folder.FullName, PreferenceStore.FileName + ".tmp");
-        Directory.CreateDirectory(temp);
+        // The file's name taken by a folder: a new file cannot be renamed over it, and every write fails.
+        var file = Path.Combine(_folder.FullName, PreferenceStore.FileName);
+        File.Delete(file);
+        Directory.CreateDirectory(file);
         GameSettings.instance.GetRewardedCoins(10);
         run.Host.RunSeconds(1.5f);
 
@@ -102,7 +103,7 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.StartsWith(SaveNotice.Prefix + "\ncannot write the preferences file ", Shown(run));
         Assert.False(GameApp.Summarize(run.World).Saved);
 
-        Directory.Delete(temp);
+        Directory.Delete(file);
         run.Host.RunSeconds(2.5f);
 
         Assert.False(Strip(run).ActiveInHierarchy);
