@@ -191,28 +191,28 @@ public sealed class DataFolderLockProcessTests : IAsyncLifetime
                 first.Resume();
                 break;
             case "it holds the folder when the first saves again":
-            {
-                var saved = Saved(prefs);
-                await using var holder = RunningGame.Start(secondGame);
-                await holder.PauseWhenAsync(() => Saved(prefs) != saved, "the second game's first save");
-                first.Resume();
-                await first.EndAsync();
-                holder.Resume();
-                other = await holder.EndAsync();
-                break;
-            }
+                {
+                    var saved = Saved(prefs);
+                    await using var holder = RunningGame.Start(secondGame);
+                    await holder.PauseWhenAsync(() => Saved(prefs) != saved, "the second game's first save");
+                    first.Resume();
+                    await first.EndAsync();
+                    holder.Resume();
+                    other = await holder.EndAsync();
+                    break;
+                }
 
             default:
-            {
-                // A new lock file gets its name only once it is locked with the number in it: named, it is held.
-                var lockPath = Path.Combine(folder, Lock);
-                var taken = first.PauseWhenAsync(() => ReadPast(lockPath) == $"{first.Id}\n", "the first game to take the lock again");
-                first.Resume();
-                await taken;
-                other = await GameProcess.RunAsync(secondGame);
-                first.Resume();
-                break;
-            }
+                {
+                    // A new lock file gets its name only once it is locked with the number in it: named, it is held.
+                    var lockPath = Path.Combine(folder, Lock);
+                    var taken = first.PauseWhenAsync(() => ReadPast(lockPath) == $"{first.Id}\n", "the first game to take the lock again");
+                    first.Resume();
+                    await taken;
+                    other = await GameProcess.RunAsync(secondGame);
+                    first.Resume();
+                    break;
+                }
         }
 
         var played = await first.EndAsync();
