@@ -31,6 +31,7 @@ LOCK = "lanerunner.lock"
 PRECIOUS = "precious text\n"
 LONG_RUN = "100000"  # seconds of play: ended by a signal long before
 EXIT_WAIT = 60  # seconds a game has to close after being asked
+FOLDER_IN_USE = 3  # the exit code of a game refused because another holds its data folder
 # Two blocks of 1 KiB, as `ulimit -f 2` in bash; every save of the padded file below is larger.
 FILE_SIZE_LIMIT = 2 * 1024
 PADDING = 3000
@@ -179,12 +180,28 @@ def file_size_case(ctx, folder):
 
 
 def lock_rule(what, folder, games):
-    """Each game that says it saved has its progress on disk; one that could not must say "saved": false."""
-    said = [summary(f"{what}: game {name}", *game.finish(f"game {name}")) for name, game in games]
-    for (name, _), s in zip(games, said):
+    """
+    Each game that says it saved has its progress on disk; one that could not must say "saved": false. A game
+    refused at its start because the other holds the folder (exit 3) wrote nothing and is no loss.
+    """
+    told = []
+    for name, game in games:
+        code, stdout, stderr = game.finish(f"game {name}")
+        if code == FOLDER_IN_USE:
+            told.append(f"game {name} refused (the folder in use)")
+            continue
+        s = summary(f"{what}: game {name}", code, stdout, stderr)
         if s.get("saved") is True:
             check_holds(f"{what}: game {name}", folder, s)
-    return ", ".join(f"game {name} saved: {json.dumps(s.get('saved'))} (coins {s.get('coins')})" for (name, _), s in zip(games, said))
+        told.append(f"game {name} saved: {json.dumps(s.get('saved'))} (coins {s.get('coins')})")
+    return ", ".join(told)
+
+
+def stop(games):
+    """SIGTERM to each game still running; one that has ended already is judged by how it ended."""
+    for game in games:
+        if game.proc.poll() is None:
+            game.proc.send_signal(signal.SIGTERM)
 
 
 def folder_deleted_case(ctx, folder):
@@ -194,8 +211,7 @@ def folder_deleted_case(ctx, folder):
     time.sleep(3)
     b = Game(ctx, folder)
     time.sleep(3)
-    for game in (a, b):
-        game.signal(signal.SIGTERM)
+    stop((a, b))
     return lock_rule("folder deleted", folder, [("A", a), ("B", b)])
 
 
@@ -206,8 +222,7 @@ def lock_file_deleted_case(ctx, folder):
     time.sleep(1)
     b = Game(ctx, folder)
     time.sleep(3)
-    for game in (a, b):
-        game.signal(signal.SIGTERM)
+    stop((a, b))
     return lock_rule("lock file deleted", folder, [("A", a), ("B", b)])
 
 
