@@ -19,7 +19,8 @@ public static class CommandLineParser
     private const string Usage = """
         Usage: LaneRunner.Desktop [options]
           (no option)              play in a window
-          --headless --seconds S   run S simulated seconds without a window, print a JSON summary
+          --headless --seconds S   run S simulated seconds (at most MAXSECONDS) without a window,
+                                   print a JSON summary
           --autoplay               let the autopilot play (in the window or headless)
           --frames N               stop after N frames
           --screenshot FILE.png    with --frames: save a picture of the window after the last frame
@@ -39,7 +40,8 @@ public static class CommandLineParser
     /// <summary>The usage text with the screens <c>--screen</c> knows.</summary>
     public static string Help => Usage
         .Replace("SCREENS", string.Join(", ", ScreenOpener.Screens), StringComparison.Ordinal)
-        .Replace("THEMES", string.Join(", ", ThemeNames), StringComparison.Ordinal);
+        .Replace("THEMES", string.Join(", ", ThemeNames), StringComparison.Ordinal)
+        .Replace("MAXSECONDS", MaxSeconds.ToString("0", CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     /// <summary>The themes <c>--theme</c> knows, in track order.</summary>
     public static IReadOnlyList<string> ThemeNames { get; } = Enum.GetValues<ThemeType>().Where(static t => t >= 0).Select(static t => t.ToString()).ToArray();
