@@ -173,17 +173,8 @@ public class DataFolderLockHazardTests
         Assert.Equal($"{Environment.ProcessId}\n", ReadPast(path));
     }
 
-    public static TheoryData<string, string> LostLockCases => new()
-    {
-        // what happens to the folder, the words for it
-        { "the lock file is deleted", "its lock file was deleted" },
-        { "the folder is deleted", "the folder was deleted" },
-        { "the lock file is replaced", "its lock file was deleted" },
-        { "the lock file is moved away", "its lock file was moved" },
-    };
-
     [Theory]
-    [MemberData(nameof(LostLockCases))]
+    [MemberData(nameof(LostLock.Cases), MemberType = typeof(LostLock))]
     public void A_lost_lock_is_seen_and_taken_again(string name, string words)
     {
         using var folder = new TempFolder();
@@ -192,7 +183,7 @@ public class DataFolderLockHazardTests
         using var held = DataFolderLock.TryTake(where, out _, out _)!;
         Assert.Equal(LockCheck.Held, held.Check(out _));
 
-        Lose(name, where, path);
+        LostLock.Lose(name, where);
 
         Assert.Equal(LockCheck.TakenAgain, held.Check(out var what));
         Assert.Equal(words, what);
@@ -230,26 +221,6 @@ public class DataFolderLockHazardTests
 
         File.Delete(path);
         Assert.Equal(LockCheck.TakenAgain, held.Check(out _));
-    }
-
-    private static void Lose(string name, string where, string path)
-    {
-        switch (name)
-        {
-            case "the lock file is deleted":
-                File.Delete(path);
-                break;
-            case "the folder is deleted":
-                Directory.Delete(where, recursive: true);
-                break;
-            case "the lock file is replaced":
-                File.Delete(path);
-                File.WriteAllText(path, "");
-                break;
-            default:
-                File.Move(path, path + ".old", overwrite: true);
-                break;
-        }
     }
 
     /// <summary>The kind, identity and content of what is at the path, without following a link or opening a FIFO or device.</summary>

@@ -7,17 +7,8 @@ public class LockedStoreTests
 {
     private static string[] Lines(StringWriter w) => w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
-    public static TheoryData<string, string> LostLockCases => new()
-    {
-        // what happens to the folder while the game plays, the words for it
-        { "the lock file is deleted", "its lock file was deleted" },
-        { "the folder is deleted", "the folder was deleted" },
-        { "the lock file is replaced", "its lock file was deleted" },
-        { "the lock file is moved away", "its lock file was moved" },
-    };
-
     [Theory]
-    [MemberData(nameof(LostLockCases))]
+    [MemberData(nameof(LostLock.Cases), MemberType = typeof(LostLock))]
     public void A_lock_lost_while_nobody_else_came_is_taken_again_before_the_next_save(string name, string words)
     {
         using var folder = new TempFolder();
@@ -30,7 +21,7 @@ public class LockedStoreTests
 
         for (var round = 2; round <= 3; round++)
         {
-            Lose(name, where);
+            LostLock.Lose(name, where);
             store.SetInt("coins", round);
             store.Flush();
 
@@ -47,7 +38,7 @@ public class LockedStoreTests
     }
 
     [Theory]
-    [MemberData(nameof(LostLockCases))]
+    [MemberData(nameof(LostLock.Cases), MemberType = typeof(LostLock))]
     public void A_game_that_took_the_folder_while_the_lock_was_gone_keeps_it_and_its_file(string name, string words)
     {
         using var folder = new TempFolder();
@@ -58,7 +49,7 @@ public class LockedStoreTests
         store.SetInt("coins", 1);
         store.Flush();
 
-        Lose(name, where);
+        LostLock.Lose(name, where);
         using var other = DataFolderLock.TryTake(where, out _, out _)!;
         var theirs = PreferenceStore.Open(where, other, new StringWriter());
         theirs.SetInt("coins", 99);
@@ -81,7 +72,7 @@ public class LockedStoreTests
     }
 
     [Theory]
-    [MemberData(nameof(LostLockCases))]
+    [MemberData(nameof(LostLock.Cases), MemberType = typeof(LostLock))]
     public void A_file_another_game_saved_while_the_lock_was_gone_is_not_written_over(string name, string words)
     {
         using var folder = new TempFolder();
@@ -93,7 +84,7 @@ public class LockedStoreTests
         store.Flush();
 
         // Another game starts, saves and ends while this one has no lock.
-        Lose(name, where);
+        LostLock.Lose(name, where);
         using (var other = DataFolderLock.TryTake(where, out _, out _)!)
         {
             var theirs = PreferenceStore.Open(where, other, new StringWriter());
@@ -214,26 +205,5 @@ public class LockedStoreTests
         Assert.Equal([PreferenceStore.FileName], folder.FileNames());
         Assert.Equal("not JSON", File.ReadAllText(path));
         Assert.NotNull(store.NotSavingReason);
-    }
-
-    private static void Lose(string name, string where)
-    {
-        var path = Path.Combine(where, DataFolderLock.FileName);
-        switch (name)
-        {
-            case "the lock file is deleted":
-                File.Delete(path);
-                break;
-            case "the folder is deleted":
-                Directory.Delete(where, recursive: true);
-                break;
-            case "the lock file is replaced":
-                File.Delete(path);
-                File.WriteAllText(path, "");
-                break;
-            default:
-                File.Move(path, path + ".old", overwrite: true);
-                break;
-        }
     }
 }
