@@ -38,6 +38,9 @@ public sealed class GameManager : Component
     public bool isGameStarted;
     public bool isGamePaused;
     public SceneObject pauseCountDown = null!;
+
+    /// <summary>A run is on and may be paused: running, or counting down to run on after a pause.</summary>
+    public bool CanPause => isGameStarted && !IsDead && (!isGamePaused || pauseCountDown.ActiveSelf);
     public playerMovementCC playerMovement = null!;
     public Text scoreText = null!;
     public Text coinText = null!;

@@ -29,10 +29,8 @@ public sealed class KeyboardShortcuts : Component
         }
 
         var pause = input.IsKeyPressed(Key.Escape) || ControlBindings.instance.IsPressed(input, ControlAction.Pause);
-        var running = game.isGameStarted && !game.IsDead;
-
         // During the resume count a pause key pauses again, as the pause button does.
-        if (running && (!game.isGamePaused || game.pauseCountDown.ActiveSelf))
+        if (game.CanPause)
         {
             if (pause)
             {
@@ -42,7 +40,7 @@ public sealed class KeyboardShortcuts : Component
             return;
         }
 
-        if (running && !input.IsKeyPressed(Key.Escape) && pause && UIManager.instance.pauseCanvas.ActiveSelf)
+        if (game.isGameStarted && !game.IsDead && !input.IsKeyPressed(Key.Escape) && pause && UIManager.instance.pauseCanvas.ActiveSelf)
         {
             game.OpenResumeCoolDown();
             return;

@@ -48,19 +48,14 @@ public sealed class MenuKeyboard : Component
             _carry = true;
         }
 
-        if (ui.Focused is { } kept && ui.TopScope() is { } scope)
-        {
-            _lastInScope[scope] = kept;
-        }
-
         if (ui.Focused is null && _carry)
         {
-            ui.Focused = Resumed(ui);
+            Focus(ui, Resumed(ui));
         }
 
         if (input.IsKeyPressed(Key.Tab))
         {
-            ui.Focused = Next(ui);
+            Focus(ui, Next(ui));
         }
         else if (Direction(input) is { } way)
         {
@@ -86,7 +81,17 @@ public sealed class MenuKeyboard : Component
             return;
         }
 
-        ui.Focused = Toward(ui, way);
+        Focus(ui, Toward(ui, way));
+    }
+
+    /// <summary>Puts the ring on <paramref name="button"/>, remembered as where it was on the screen on top.</summary>
+    private void Focus(UiSystem ui, Button? button)
+    {
+        ui.Focused = button;
+        if (button is not null && ui.TopScope() is { } scope)
+        {
+            _lastInScope[scope] = button;
+        }
     }
 
     /// <summary>

@@ -12,12 +12,7 @@ public sealed class PadUnplugPause : Component
     protected override void Update()
     {
         var game = GameManager.Instance;
-        if (!World.Input.PadUnplugged || game is null || game.Object.World != World || !game.isGameStarted || game.IsDead)
-        {
-            return;
-        }
-
-        if (!game.isGamePaused || game.pauseCountDown.ActiveSelf)
+        if (World.Input.PadUnplugged && game is not null && game.Object.World == World && game.CanPause)
         {
             game.PauseGame();
         }
