@@ -1,120 +1,183 @@
 using System.Numerics;
 using LaneRunner.Engine.Animation;
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Physics;
+using LaneRunner.Game.Core;
 
 namespace LaneRunner.Game.Characters;
 
 /// <summary>
-/// Poses the visible character model from the animator's state and normalized time: legs and arms swing
-/// while running, tuck in a jump, trail while falling; the body crouches in a slide, falls in a death and
-/// springs up in a revive. It only moves the model's joints, never the runner.
+/// Poses the visible character model from the animator's state and normalized time (<see cref="RunnerPoses"/>),
+/// fading from the pose shown into each new state's. On the runner it also leans the model into lane changes,
+/// stretches it at a take-off and squashes it at a landing, and throws it back off the obstacle of a crash.
+/// It only moves the model, never the runner.
 /// </summary>
 public sealed class CharacterPose : Component
 {
-    /// <summary>Largest leg swing while running, in degrees.</summary>
-    public float RunSwing = 42f;
+    /// <summary>Seconds a change of state takes to fade from the pose shown into the new one.</summary>
+    public float BlendTime = 0.08f;
 
+    /// <summary>Roll into a lane change at full sideways speed, in degrees, and how quickly it follows.</summary>
+    public float LeanAngle = 15f;
+    public float LeanTime = 0.06f;
+
+    public float TakeOffStretch = 1.1f;
+    public float LandingSquash = 0.85f;
+
+    // Shorter drops (a step, a seam between pieces) are no landing.
+    public float LandingAirTime = 0.15f;
+
+    private readonly SquashStretch _squash = new();
+    private readonly CrashRecoil _recoil = new();
     private Animator? _animator;
-    private SceneObject? _model;
-    private SceneObject? _hips;
-    private SceneObject? _legLeft;
-    private SceneObject? _legRight;
-    private SceneObject? _armLeft;
-    private SceneObject? _armRight;
-    private SceneObject? _head;
-    private float _hipHeight;
+    private playerMovementCC? _runner;
+    private CharacterController? _body;
+    private CharacterRig? _rig;
+    private string? _state;
+    private float _stateAge;
+    private bool _fresh;
+    private BodyPose _from;
+    private BodyPose _shown;
+    private float _lean;
+    private bool _wasGrounded = true;
+    private float _airTime;
+    private float _lastRise;
 
-    protected override void Awake() => _animator = GetComponent<Animator>();
+    protected override void Awake()
+    {
+        _animator = GetComponent<Animator>();
+        _runner = GetComponent<playerMovementCC>();
+        _body = GetComponent<CharacterController>();
+    }
+
+    protected override void OnControllerHit(ControllerHit hit) => _recoil.Touched(hit, World.Time.FrameCount);
 
     protected override void LateUpdate()
     {
-        if (_animator?.CurrentState is not { } state || !FindModel())
+        if (_animator?.CurrentState is not { } state || FindRig() is not { } rig)
         {
             return;
         }
 
+        var dt = World.Time.DeltaTime;
         var t = _animator.NormalizedTime;
-        var pose = state switch
+        var target = PoseOf(state, t);
+        if (state != _state)
         {
-            "Run" => Run(t),
-            "Jump" => Pose.Tuck,
-            "Fall" => Pose.Trail,
-            "Land" => Pose.Crouch(0.5f * (1f - t)),
-            "Slide" => Pose.Slide,
-            "Death" => Pose.Fallen(MathF.Min(1f, t * 2f)),
-            "Revive" => Pose.Fallen(1f - t),
-            _ => Idle(t),
-        };
-
-        Apply(pose);
-    }
-
-    private Pose Run(float t)
-    {
-        var swing = MathF.Sin(t * MathF.PI * 2f) * RunSwing;
-        var bob = MathF.Abs(MathF.Cos(t * MathF.PI * 2f)) * 0.06f;
-        return new Pose(swing, -swing, -swing * 0.9f, swing * 0.9f, 8f, bob, 0f);
-    }
-
-    private static Pose Idle(float t)
-    {
-        var breath = MathF.Sin(t * MathF.PI * 2f);
-        return new Pose(0f, 0f, 4f + (breath * 3f), 4f + (breath * 3f), 0f, breath * 0.01f, 0f);
-    }
-
-    private void Apply(in Pose p)
-    {
-        // Limbs hang down, so swinging them forward is a negative turn about x; the trunk points up.
-        _legLeft!.LocalRotation = Pitch(-p.LegLeft);
-        _legRight!.LocalRotation = Pitch(-p.LegRight);
-        _armLeft!.LocalRotation = Pitch(-p.ArmLeft);
-        _armRight!.LocalRotation = Pitch(-p.ArmRight);
-        _hips!.LocalRotation = Pitch(p.Lean);
-        _hips.LocalPosition = new Vector3(0f, _hipHeight + p.Rise - p.Drop, 0f);
-        _head!.LocalRotation = Pitch(-p.Lean * 0.5f);
-    }
-
-    /// <summary>The model is the runner's first active child that has hips; it changes when the character does.</summary>
-    private bool FindModel()
-    {
-        if (_model is { ActiveInHierarchy: true } && _model.Parent == Object)
-        {
-            return true;
+            Enter(state, target);
         }
 
-        _model = null;
+        _stateAge += dt;
+        var w = _stateAge >= BlendTime ? 1f : Ease(_stateAge / BlendTime);
+        _shown = w >= 1f ? target : BodyPose.Lerp(_from, target, w);
+        rig.Apply(_shown);
+        if (_runner is not null)
+        {
+            Sway(rig, dt);
+            Recoil(rig, state, t);
+        }
+    }
+
+    private void Enter(string state, in BodyPose target)
+    {
+        // A model just put on starts in its state's pose rather than fading in from another body's.
+        _from = _fresh ? target : _shown;
+        _fresh = false;
+        _stateAge = 0f;
+        _state = state;
+        if (state == "Death")
+        {
+            _recoil.Begin(Object, World.Time.FrameCount);
+        }
+        else if (state != "Revive")
+        {
+            _recoil.End();
+        }
+    }
+
+    private static BodyPose PoseOf(string state, float t) => state switch
+    {
+        "Run" => RunnerPoses.Run(t),
+        "Jump" => RunnerPoses.Jump(t),
+        "Fall" => RunnerPoses.Fall(t),
+        "Land" => RunnerPoses.Land(t),
+        "Slide" => RunnerPoses.Sliding(t),
+        "Death" => RunnerPoses.Death(t),
+        "Revive" => RunnerPoses.Revive(t),
+        _ => RunnerPoses.Idle(t),
+    };
+
+    /// <summary>The roll into a lane change and the squash and stretch of take-offs and landings.</summary>
+    private void Sway(CharacterRig rig, float dt)
+    {
+        var runner = _runner!;
+        var sideways = 0f;
+        if (runner.isRunning && _body is not null && runner.laneChangeSpeed > 0f)
+        {
+            sideways = Math.Clamp(Vector3.Dot(_body.Velocity, Object.Right) / runner.laneChangeSpeed, -1f, 1f);
+        }
+
+        _lean += (sideways * LeanAngle - _lean) * (1f - MathF.Exp(-dt / LeanTime));
+
+        var grounded = runner.isGrounded;
+        var rise = runner.verticalVelocity;
+        if (runner.isRunning && rise > 0f && _lastRise <= 0f)
+        {
+            _squash.Start(TakeOffStretch);
+        }
+        else if (grounded && !_wasGrounded && _airTime >= LandingAirTime)
+        {
+            _squash.Start(LandingSquash);
+        }
+
+        _airTime = grounded ? 0f : _airTime + dt;
+        _wasGrounded = grounded;
+        _lastRise = rise;
+
+        // Rolling the top towards the move is a negative turn about the forward axis.
+        rig.Model.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -_lean * MathUtil.Deg2Rad);
+        rig.Model.LocalScale = _squash.Advance(dt);
+    }
+
+    private void Recoil(CharacterRig rig, string state, float t)
+    {
+        switch (state)
+        {
+            case "Death":
+                _recoil.Place(rig, Object, _stateAge, 1f);
+                break;
+            case "Revive":
+                _recoil.Place(rig, Object, float.MaxValue, 1f - Ease(t));
+                break;
+            default:
+                rig.Model.LocalPosition = Vector3.Zero;
+                break;
+        }
+    }
+
+    /// <summary>The model is the first active child with a rig; it changes when the character does.</summary>
+    private CharacterRig? FindRig()
+    {
+        if (_rig is { Model.ActiveInHierarchy: true } && _rig.Model.Parent == Object)
+        {
+            return _rig;
+        }
+
+        _rig = null;
         foreach (var child in Object.Children)
         {
-            if (child.ActiveSelf && child.Find(CharacterModel.Parts.Hips) is { } hips)
+            if (child.ActiveSelf && CharacterRig.Of(child) is { } rig)
             {
-                _model = child;
-                _hips = hips;
-                _hipHeight = hips.LocalPosition.Y;
-                _legLeft = hips.Find(CharacterModel.Parts.LegLeft);
-                _legRight = hips.Find(CharacterModel.Parts.LegRight);
-                _armLeft = hips.Find(CharacterModel.Parts.ArmLeft);
-                _armRight = hips.Find(CharacterModel.Parts.ArmRight);
-                _head = hips.Find(CharacterModel.Parts.Head);
-                return _legLeft is not null && _legRight is not null && _armLeft is not null && _armRight is not null && _head is not null;
+                _rig = rig;
+                _state = null;
+                _fresh = true;
+                _squash.Stop();
+                return rig;
             }
         }
 
-        return false;
+        return null;
     }
 
-    private static Quaternion Pitch(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathUtil.Deg2Rad);
-
-    /// <summary>Joint angles in degrees (positive swings forward) and the hips' rise and drop in units.</summary>
-    private readonly record struct Pose(float LegLeft, float LegRight, float ArmLeft, float ArmRight, float Lean, float Rise, float Drop)
-    {
-        public static Pose Tuck => new(55f, 20f, 150f, 150f, 10f, 0.1f, 0f);
-
-        public static Pose Trail => new(-15f, 25f, 120f, 100f, -5f, 0f, 0f);
-
-        public static Pose Slide => new(80f, 80f, -40f, -40f, -55f, 0f, 0.45f);
-
-        public static Pose Crouch(float amount) => new(30f * amount, 30f * amount, -10f, -10f, 15f * amount, 0f, 0.25f * amount);
-
-        public static Pose Fallen(float amount) => new(10f * amount, -10f * amount, 160f * amount, 160f * amount, -85f * amount, 0f, 0.55f * amount);
-    }
+    private static float Ease(float t) => t * t * (3f - (2f * t));
 }

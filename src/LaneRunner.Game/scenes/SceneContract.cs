@@ -65,6 +65,8 @@ public static class SceneContract
         (RunCanvases.DailyBonusCloseName, typeof(Button)),
         (CharacterModel.Parts.Hips, null), (CharacterModel.Parts.LegLeft, null), (CharacterModel.Parts.LegRight, null),
         (CharacterModel.Parts.ArmLeft, null), (CharacterModel.Parts.ArmRight, null), (CharacterModel.Parts.Head, null),
+        (CharacterModel.Parts.Torso, null), (CharacterModel.Parts.KneeLeft, null), (CharacterModel.Parts.KneeRight, null),
+        (CharacterModel.Parts.ElbowLeft, null), (CharacterModel.Parts.ElbowRight, null),
     ];
 
     /// <summary>
