@@ -30,7 +30,7 @@ public static class RunnerPoses
     private static readonly BodyPose Reach = new(35f, 45f, -8f, 25f, 110f, 20f, 125f, 25f, 35f, 4f, 0f, 0f, 5f);
     private static readonly BodyPose Crouch = new(55f, 95f, 45f, 85f, -25f, 60f, -20f, 60f, 10f, 28f, 0f, -0.3f, -10f);
     private static readonly BodyPose Slide = new(22f, 6f, -5f, 95f, 70f, 35f, 35f, 55f, 25f, -65f, 0f, -0.45f, 40f);
-    private static readonly BodyPose Fallen = new(75f, 95f, 60f, 80f, 160f, 25f, 150f, 35f, 40f, -82f, 0f, -0.52f, 20f);
+    private static readonly BodyPose Fallen = new(50f, 100f, 40f, 85f, 160f, 25f, 150f, 35f, 40f, -82f, 0f, -0.52f, 20f);
 
     public static BodyPose Idle(float t)
     {

@@ -39,6 +39,9 @@ public static class CleanScene
     private const float MagnetPointHeight = 1.2f; // chest height: pulled coins meet the runner's trigger, not its feet
     private const float MagnetHeight = 2.3f; // the magnet floats over the head
     private const float MagnetAuraHeight = 1f;
+    private const int RevivePuffs = 10;
+    private const float ReviveCloudSeconds = 1.1f; // gone well before the runner sets off again
+    private static readonly Color ReviveCloudColour = new(1f, 1f, 1f, 0.85f);
 
     public static void Build(World world)
     {
@@ -187,7 +190,7 @@ public static class CleanScene
             slideTime = SlideTime,
             shieldBoostEffect = Effect(effects, "ShieldEffect", MeshKind.Sphere, new Vector3(0f, 1f, 0f), new Vector3(2.2f, 2.4f, 2.2f), new Color(0.4f, 0.8f, 1f, 0.3f), lifetime: 0f),
             expMultiplierEffect = Effect(effects, "MultiplierEffect", MeshKind.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(2.4f, 0.05f, 2.4f), new Color(1f, 0.85f, 0.2f, 0.6f), lifetime: 0.8f),
-            continueGameClouds = Effect(effects, "ContinueClouds", MeshKind.Sphere, new Vector3(0f, 0.8f, 0f), new Vector3(3f, 1.6f, 3f), new Color(1f, 1f, 1f, 0.7f), lifetime: 1.5f),
+            continueGameClouds = ReviveCloud(effects),
             playerMagnet = Effect(effects, "Magnet", MeshKind.Cylinder, new Vector3(0f, MagnetHeight, 0f), new Vector3(0.5f, 0.25f, 0.5f), Color.Hex("#E63946"), lifetime: 0f),
             shieldCrashEffect = Effect(runner, "ShieldCrash", MeshKind.Sphere, Vector3.Zero, new Vector3(2.5f, 2.5f, 2.5f), new Color(0.5f, 0.9f, 1f, 0.5f), lifetime: 0.4f),
         };
@@ -226,6 +229,29 @@ public static class CleanScene
         movement.coinSparkles = EffectFactory.CoinSparkles(root);
         movement.landingDust = EffectFactory.LandingDust(root);
         movement.crashFlash = canvases.CrashFlash;
+    }
+
+    /// <summary>
+    /// Soft puffs round the runner as it gets up, lit so they read as round; they swell, drift off and fade
+    /// over about a second, all sharing one colour and fade so they are drawn together.
+    /// </summary>
+    private static SceneObject ReviveCloud(SceneObject effects)
+    {
+        var cloud = effects.AddChild(new SceneObject("ContinueClouds"));
+        cloud.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        for (var i = 0; i < RevivePuffs; i++)
+        {
+            var angle = i * MathF.Tau / RevivePuffs;
+            var ring = i % 2 == 0 ? 0.75f : 0.45f;
+            var puff = cloud.AddChild(new SceneObject("Puff"));
+            puff.LocalPosition = new Vector3(MathF.Cos(angle) * ring, ((i % 3) - 1) * 0.45f, MathF.Sin(angle) * ring);
+            puff.LocalScale = new Vector3(i % 2 == 0 ? 0.85f : 0.65f);
+            puff.AddComponent(new MeshRenderer { Mesh = MeshKind.Sphere, Color = ReviveCloudColour });
+        }
+
+        cloud.AddComponent(new ReviveCloud { lifetime = ReviveCloudSeconds, swell = 1.7f, drift = 0.7f, rise = 0.6f });
+        cloud.SetActive(false);
+        return cloud;
     }
 
     /// <summary>An effect object, hidden until the game shows it; a lifetime above 0 hides it again after that long.</summary>
