@@ -114,7 +114,8 @@ public sealed class CharacterPose : Component
         var sideways = 0f;
         if (runner.isRunning && _body is not null && runner.laneChangeSpeed > 0f)
         {
-            sideways = Math.Clamp(Vector3.Dot(_body.Velocity, Object.Right) / runner.laneChangeSpeed, -1f, 1f);
+            // Across the track, not across the runner: the runner soon turns to face its sideways move.
+            sideways = Math.Clamp(_body.Velocity.X / runner.laneChangeSpeed, -1f, 1f);
         }
 
         _lean += (sideways * LeanAngle - _lean) * (1f - MathF.Exp(-dt / LeanTime));

@@ -130,6 +130,55 @@ public sealed class RunnerPoseTests
         run.AssertNoExceptions();
     }
 
+    [Theory]
+    [InlineData(Key.Right, 1f)]
+    [InlineData(Key.Left, -1f)]
+    public void A_lane_change_rolls_the_model_toward_the_move_and_it_stands_upright_again_in_the_new_lane(Key key, float side)
+    {
+        var run = new RunFixture(autopilot: false);
+        run.StartRun();
+        var model = Model(run.Runner.Object);
+        run.Host.PressKey(key);
+        var lean = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            run.Host.Step();
+            lean = MathF.Max(lean, side * model.Up.X);
+        }
+
+        run.Host.RunSeconds(1f);
+
+        var degrees = MathF.Asin(lean) * (180f / MathF.PI);
+        Assert.InRange(degrees, 10f, 18f);
+        Assert.True(MathF.Abs(model.Up.X) < 0.02f, $"still leaning {model.Up.X} in the lane");
+        Assert.Equal(side * 3f, run.Runner.Object.Position.X, 2);
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_jump_stretches_the_model_as_it_leaves_and_squashes_it_as_it_lands_keeping_its_volume()
+    {
+        var run = new RunFixture(autopilot: false);
+        run.StartRun();
+        var model = Model(run.Runner.Object);
+        run.Host.PressKey(Key.Up);
+        Assert.True(run.Host.RunUntil(() => run.Runner.verticalVelocity > 0f, 10), "no jump");
+        var takeOff = model.LocalScale;
+        run.Host.RunFrames(12);
+        var midAir = model.LocalScale;
+        Assert.True(run.Host.RunUntil(() => run.Runner.isGrounded, 120), "no landing");
+        var landing = model.LocalScale;
+        run.Host.RunSeconds(0.3f);
+        var after = model.LocalScale;
+
+        Assert.InRange(takeOff.Y, 1.07f, 1.15f);
+        Assert.InRange(landing.Y, 0.8f, 0.88f);
+        Assert.All([takeOff, landing], s => Assert.InRange(s.X * s.Y * s.Z, 0.97f, 1.03f));
+        Assert.Equal(1f, midAir.Y, 2);
+        Assert.Equal(1f, after.Y, 2);
+        run.AssertNoExceptions();
+    }
+
     public static TheoryData<string, int, Key?, float> Crashes => new()
     {
         // A runner that overlooks every obstacle, on tracks whose first obstacle in its lane differs; a
