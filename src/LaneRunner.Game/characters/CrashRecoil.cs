@@ -26,7 +26,7 @@ public sealed class CrashRecoil
     public float Hop { get; init; } = 0.3f;
 
     /// <summary>Seconds the throw takes.</summary>
-    public float Time { get; init; } = 0.35f;
+    public float Seconds { get; init; } = 0.35f;
 
     /// <summary>Notes a solid obstacle the runner touched; a crash in the next frame or two comes from it.</summary>
     public void Touched(in ControllerHit hit, long frame)
@@ -76,7 +76,7 @@ public sealed class CrashRecoil
     /// </summary>
     public void Place(CharacterRig rig, SceneObject runner, float age, float weight)
     {
-        var t = MathF.Min(1f, age / Time);
+        var t = MathF.Min(1f, age / Seconds);
         var knock = Distance * (1f - ((1f - t) * (1f - t)));
         var hop = Hop * MathF.Sin(MathF.PI * t);
         SetOffset(rig, runner, (knock + _pushed) * weight, hop * weight);
