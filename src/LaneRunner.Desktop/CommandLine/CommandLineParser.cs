@@ -29,15 +29,14 @@ public static class CommandLineParser
           --screenshot FILE.png    with --frames: save a picture of the window after the last frame
           --screenshot-every K     with --screenshot: also save FILE-<frame>.png every K frames
           --strip MOMENT           with --screenshot FILE.png: let the autopilot play until MOMENT,
-                           save 12 pictures around it as FILE-01.png ... FILE-12.png and
-                           end; with --frames N, give up after N frames (default
-                           STRIPFRAMES). MOMENT is one of MOMENTS.
-                           To bring it about: lane, jump, slide and dust press the player's
-                           keys; crash stops dodging; revive gives the record a heart if it
-                           has none and presses the continue offer's heart; theme starts at a
-                           long run's score; magnet switches the coin magnet on; speed15 and
-                           speed34 hold the runner at that speed over the same stretch of
-                           track (same --seed)
+                                   save 12 pictures around it (FILE-01.png ... FILE-12.png) and end;
+                                   with --frames N, give up after N frames (default STRIPFRAMES).
+                                   MOMENT: MOMENTS.
+                                   lane, jump, slide and dust press the player's keys; crash stops
+                                   dodging; revive gives the record a heart if it has none and presses
+                                   the offer's heart; theme starts at a long run's score; magnet switches
+                                   the coin magnet on; speed15 and speed34 hold the runner at that speed
+                                   over the same stretch of track (same --seed)
           --strip-every K          with --strip: frames between two pictures (default STRIPEVERY)
           --screen NAME            open a screen the way a player gets there: SCREENS
           --size WxH               starting size of the window in pixels, e.g. 900x500
