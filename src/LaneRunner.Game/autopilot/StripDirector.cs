@@ -40,7 +40,8 @@ public sealed class StripDirector : IInputDriver
 
     private const float PickupRange = 20f;
 
-    private const string HeartButton = "HeartButton";
+    /// <summary>Name of the continue offer's pay-with-a-heart button.</summary>
+    public const string HeartButton = "HeartButton";
 
     private readonly World _world;
     private readonly RunLookout _look;
