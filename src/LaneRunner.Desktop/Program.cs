@@ -7,6 +7,7 @@ using LaneRunner.Engine.Hosting;
 using LaneRunner.Engine.Storage;
 using LaneRunner.Game;
 using LaneRunner.Game.Audio;
+using LaneRunner.Game.Autopilot;
 using LaneRunner.Game.Ui;
 using Raylib_cs;
 
@@ -17,6 +18,7 @@ internal static class Program
     private const int NoWindow = 1;
     private const int BadCommandLine = 2;
     private const int DataFolderInUse = 3;
+    private const int MomentMissed = 4;
 
     private static readonly TextWriter Errors = SafeWriter.StandardError;
 
@@ -63,7 +65,7 @@ internal static class Program
     private static World MakeWorld(LaunchOptions options, PreferenceStore preferences, IAudioBackend audio)
     {
         var world = CreateWorld(options, preferences, audio);
-        Boot(world, options);
+        Boot(world, options, null);
         return world;
     }
 
@@ -90,7 +92,8 @@ internal static class Program
         return world;
     }
 
-    private static void Boot(World world, LaunchOptions options)
+    /// <param name="strip">Plays in the autopilot's place when a strip is taken.</param>
+    private static void Boot(World world, LaunchOptions options, StripDirector? strip)
     {
         GameApp.Boot(world);
         if (options.Theme is { } theme)
@@ -98,7 +101,11 @@ internal static class Program
             GameApp.PinTheme(world, theme);
         }
 
-        if (options.Autoplay)
+        if (strip is not null)
+        {
+            world.AddInputDriver(strip);
+        }
+        else if (options.Autoplay)
         {
             GameApp.StartAutopilot(world);
         }
@@ -144,12 +151,18 @@ internal static class Program
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var audio = new RaylibAudioBackend();
         var world = CreateWorld(options, preferences, audio);
+        var strip = options.Strip is { } moment ? new StripDirector(world, moment, options.StripEvery ?? StripDirector.DefaultEvery) : null;
         // The scene is built while the window opens: neither needs the other until the first frame.
-        var booting = Task.Run(() => Boot(world, options));
+        var booting = Task.Run(() => Boot(world, options, strip));
         DesktopHost host;
         try
         {
             var window = new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotEvery = options.ScreenshotEvery, Multisampling = options.Multisampling, Booting = booting, DataFolder = folder };
+            if (strip is not null)
+            {
+                window = window with { FrameLimit = options.Frames ?? CommandLineParser.StripFrameLimit, ScreenshotPath = null, FramePicture = StripPictures(strip, world, options.ScreenshotPath!) };
+            }
+
             if (options.WindowSize is { } size)
             {
                 window = window with { Width = size.Width, Height = size.Height };
@@ -165,15 +178,37 @@ internal static class Program
             return NoWindow;
         }
 
-        if (options.Frames is not null)
+        if (options.Frames is not null || strip is not null)
         {
             Errors.WriteLine($"lanerunner: drawn by {host.Renderer ?? "an unknown renderer"}, multisampling {(host.Smooths ? "on" : "off")}");
             // A scripted run reports like a headless one, so scripts and tests can read what happened.
             Report(world, host.LayoutFaults);
         }
 
+        if (strip is { IsComplete: false })
+        {
+            Errors.WriteLine($"lanerunner: no {StripDirector.Moments[(int)strip.Moment]} came within {host.Options.FrameLimit} frames");
+            return MomentMissed;
+        }
+
         return 0;
     }
+
+    /// <summary>out.png gives out-01.png ... out-12.png; the game ends on the last.</summary>
+    private static Func<string?> StripPictures(StripDirector strip, World world, string path) => () =>
+    {
+        if (strip.PictureDue == 0)
+        {
+            return null;
+        }
+
+        if (strip.IsComplete)
+        {
+            world.App.Quit();
+        }
+
+        return Path.Combine(Path.GetDirectoryName(path) ?? string.Empty, $"{Path.GetFileNameWithoutExtension(path)}-{strip.PictureDue:D2}{Path.GetExtension(path)}");
+    };
 
     private static void Report(World world, IReadOnlyList<string> layoutFaults)
     {

@@ -1,5 +1,6 @@
 using LaneRunner.Desktop.CommandLine;
 using LaneRunner.Desktop.Hosting;
+using LaneRunner.Game.Autopilot;
 using LaneRunner.Game.Track;
 
 namespace LaneRunner.Desktop.Tests;
@@ -22,6 +23,16 @@ public class CommandLineParserTests
         Assert.True(h.Headless);
         Assert.True(h.Autoplay);
         Assert.Equal(2.5f, h.Seconds);
+    }
+
+    [Theory]
+    [InlineData(StripMoment.Lane, null, null, "--strip", "lane", "--screenshot", "s.png")]
+    [InlineData(StripMoment.Speed34, 5, 900, "--strip", "speed34", "--strip-every", "5", "--screenshot", "s.png", "--frames", "900")]
+    [InlineData(StripMoment.Pickup, 1, null, "--screenshot", "s.png", "--strip-every", "1", "--strip", "pickup", "--autoplay")]
+    public void A_strip_is_read_with_its_pictures_path_spacing_and_frame_limit(StripMoment moment, int? every, int? frames, params string[] args)
+    {
+        var o = CommandLineParser.Parse(args);
+        Assert.Equal((moment, every, frames, "s.png"), (o.Strip, o.StripEvery, o.Frames, o.ScreenshotPath));
     }
 
     [Theory]
@@ -106,6 +117,18 @@ public class CommandLineParserTests
     [InlineData("--theme needs a value", "--theme")]
     [InlineData("--screenshot-every needs --screenshot FILE.png", "--frames", "90", "--screenshot-every", "30")]
     [InlineData("--screenshot-every needs a positive whole number, not '0'", "--frames", "90", "--screenshot", "a.png", "--screenshot-every", "0")]
+    [InlineData("--strip needs one of lane, jump, slide, crash, revive, theme, speed15, speed34, sparkle, dust, magnet, pickup, not 'flip'", "--strip", "flip", "--screenshot", "a.png")]
+    [InlineData("--strip needs one of lane, jump, slide, crash, revive, theme, speed15, speed34, sparkle, dust, magnet, pickup, not 'Jump'", "--strip", "Jump", "--screenshot", "a.png")]
+    [InlineData("--strip needs a value", "--strip")]
+    [InlineData("--strip needs --screenshot FILE.png", "--strip", "jump")]
+    [InlineData("--strip needs --screenshot FILE.png", "--strip", "jump", "--frames", "90")]
+    [InlineData("--strip needs the window", "--headless", "--frames", "90", "--strip", "jump")]
+    [InlineData("--strip numbers its own pictures", "--strip", "jump", "--screenshot", "a.png", "--screenshot-every", "3")]
+    [InlineData("--strip plays a run; it cannot go with --screen", "--strip", "jump", "--screenshot", "a.png", "--screen", "menu")]
+    [InlineData("--strip-every needs --strip MOMENT", "--frames", "90", "--screenshot", "a.png", "--strip-every", "3")]
+    [InlineData("--strip-every needs a positive whole number, not '0'", "--strip", "jump", "--screenshot", "a.png", "--strip-every", "0")]
+    [InlineData("--strip-every needs a positive whole number, not '2.5'", "--strip", "jump", "--screenshot", "a.png", "--strip-every", "2.5")]
+    [InlineData("--strip-every needs a value", "--strip", "jump", "--screenshot", "a.png", "--strip-every")]
     [InlineData("--date needs a value", "--date")]
     [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '2026-3-2'", "--date", "2026-3-2")]
     [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '02.03.2026'", "--date", "02.03.2026")]

@@ -97,6 +97,43 @@ public class WindowTests(DisplayServer display)
     }
 
     [WindowFact]
+    public async Task A_strip_plays_until_its_moment_saves_twelve_numbered_pictures_and_ends()
+    {
+        var dir = PlayerPastTheTutorial("lanerunner-strip-");
+        var result = await GameProcess.RunAsync(["--strip", "jump", "--strip-every", "4", "--screenshot", Path.Combine(dir, "jump.png"), "--seed", "1", "--data-dir", dir], Environment);
+        Assert.True(result.ExitCode == 0, result.Stderr);
+
+        var pictures = Directory.GetFiles(dir, "*.png").Select(p => Path.GetFileName(p)).Order().ToArray();
+        Assert.Equal(Enumerable.Range(1, 12).Select(i => $"jump-{i:D2}.png"), pictures);
+        var first = PngImage.Load(Path.Combine(dir, pictures[0]));
+        var last = PngImage.Load(Path.Combine(dir, pictures[^1]));
+        Assert.True(DistinctColours(first) > 200, "not a real picture");
+        var changed = 0;
+        for (var y = 0; y < first.Height; y += 8)
+        {
+            for (var x = 0; x < first.Width; x += 8)
+            {
+                changed += first.Rgb(x, y) != last.Rgb(x, y) ? 1 : 0;
+            }
+        }
+
+        Assert.True(changed > 200, $"only {changed} sampled pixels differ between the first and the last picture");
+        // It ends as soon as the last picture is taken: a second or two of menu and start, and the jump.
+        using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
+        Assert.InRange(summary.RootElement.GetProperty("frames").GetInt32(), 100, 600);
+    }
+
+    [WindowFact]
+    public async Task A_strip_whose_moment_does_not_come_within_its_frames_fails_and_says_so()
+    {
+        var dir = PlayerPastTheTutorial("lanerunner-strip-missed-");
+        var result = await GameProcess.RunAsync(["--strip", "theme", "--theme", "stone", "--frames", "90", "--screenshot", Path.Combine(dir, "theme.png"), "--seed", "1", "--data-dir", dir], Environment);
+        Assert.Equal(4, result.ExitCode);
+        Assert.Contains("lanerunner: no theme came within 90 frames", result.Stderr);
+        Assert.Empty(Directory.GetFiles(dir, "*.png"));
+    }
+
+    [WindowFact]
     public async Task A_wide_window_shows_the_whole_menu_with_the_title_clear_of_the_tap_to_run_prompt()
     {
         var dir = PlayerPastTheTutorial("lanerunner-wide-");

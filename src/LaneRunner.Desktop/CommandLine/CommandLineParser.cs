@@ -16,6 +16,9 @@ public static class CommandLineParser
     // this stays well inside, and is still 115 days of game time.
     public const float MaxSeconds = 1e7f;
 
+    /// <summary>Frames a strip waits for its moment unless --frames says otherwise: two minutes of play.</summary>
+    public const int StripFrameLimit = 60 * 120;
+
     private const string Usage = """
         Usage: LaneRunner.Desktop [options]
           (no option)              play in a window
@@ -25,6 +28,16 @@ public static class CommandLineParser
           --frames N               stop after N frames
           --screenshot FILE.png    with --frames: save a picture of the window after the last frame
           --screenshot-every K     with --screenshot: also save FILE-<frame>.png every K frames
+          --strip MOMENT           with --screenshot FILE.png: let the autopilot play until MOMENT,
+                                   save 12 pictures around it (FILE-01.png ... FILE-12.png) and end;
+                                   with --frames N, give up after N frames (default STRIPFRAMES).
+                                   MOMENT: MOMENTS.
+                                   lane, jump, slide and dust press the player's keys; crash stops
+                                   dodging; revive gives the record a heart if it has none and presses
+                                   the offer's heart; theme starts at a long run's score; magnet switches
+                                   the coin magnet on; speed15 and speed34 hold the runner at that speed
+                                   over the same stretch of track (same --seed)
+          --strip-every K          with --strip: frames between two pictures (default STRIPEVERY)
           --screen NAME            open a screen the way a player gets there: SCREENS
           --size WxH               starting size of the window in pixels, e.g. 900x500
                                    (headless: the screen size the game lays out for)
@@ -41,6 +54,9 @@ public static class CommandLineParser
     public static string Help => Usage
         .Replace("SCREENS", string.Join(", ", ScreenOpener.Screens), StringComparison.Ordinal)
         .Replace("THEMES", string.Join(", ", ThemeNames), StringComparison.Ordinal)
+        .Replace("MOMENTS", string.Join(", ", StripDirector.Moments), StringComparison.Ordinal)
+        .Replace("STRIPFRAMES", StripFrameLimit.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+        .Replace("STRIPEVERY", StripDirector.DefaultEvery.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
         .Replace("MAXSECONDS", MaxSeconds.ToString("0", CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     /// <summary>The themes <c>--theme</c> knows, in track order.</summary>
@@ -61,6 +77,8 @@ public static class CommandLineParser
                 "--frames" => options with { Frames = PositiveWhole(arg, Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = PngPath(arg, Value(args, ref i)) },
                 "--screenshot-every" => options with { ScreenshotEvery = PositiveWhole(arg, Value(args, ref i)) },
+                "--strip" => options with { Strip = MomentName(arg, Value(args, ref i)) },
+                "--strip-every" => options with { StripEvery = PositiveWhole(arg, Value(args, ref i)) },
                 "--screen" => options with { Screen = ScreenName(arg, Value(args, ref i)) },
                 "--seed" => options with { Seed = Whole(arg, Value(args, ref i)) },
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
@@ -103,9 +121,43 @@ public static class CommandLineParser
             throw new CommandLineError("--screenshot-every needs --screenshot FILE.png (the numbered pictures are saved beside it)");
         }
 
+        if (o.StripEvery is not null && o.Strip is null)
+        {
+            throw new CommandLineError("--strip-every needs --strip MOMENT");
+        }
+
+        if (o.Strip is not null)
+        {
+            CheckStrip(o);
+            return;
+        }
+
         if (o.ScreenshotPath is not null && o.Frames is null)
         {
             throw new CommandLineError("--screenshot needs --frames N (the frame after which the picture is taken)");
+        }
+    }
+
+    private static void CheckStrip(LaunchOptions o)
+    {
+        if (o.Headless)
+        {
+            throw new CommandLineError("--strip needs the window; it cannot go with --headless");
+        }
+
+        if (o.ScreenshotPath is null)
+        {
+            throw new CommandLineError("--strip needs --screenshot FILE.png (the pictures are saved beside it, numbered)");
+        }
+
+        if (o.ScreenshotEvery is not null)
+        {
+            throw new CommandLineError("--strip numbers its own pictures; it cannot go with --screenshot-every (use --strip-every)");
+        }
+
+        if (o.Screen is not null)
+        {
+            throw new CommandLineError("--strip plays a run; it cannot go with --screen");
         }
     }
 
@@ -163,6 +215,9 @@ public static class CommandLineParser
         ThemeNames.Contains(value)
             ? Enum.Parse<ThemeType>(value)
             : throw new CommandLineError($"{option} needs one of {string.Join(", ", ThemeNames)}, not '{value}'");
+
+    private static StripMoment MomentName(string option, string value) =>
+        StripDirector.FromName(value) ?? throw new CommandLineError($"{option} needs one of {string.Join(", ", StripDirector.Moments)}, not '{value}'");
 
     private static string ScreenName(string option, string value) =>
         ScreenOpener.Screens.Contains(value)

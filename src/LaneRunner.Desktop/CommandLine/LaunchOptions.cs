@@ -1,4 +1,5 @@
 using LaneRunner.Desktop.Hosting;
+using LaneRunner.Game.Autopilot;
 using LaneRunner.Game.Track;
 
 namespace LaneRunner.Desktop.CommandLine;
@@ -20,6 +21,15 @@ public sealed record LaunchOptions
 
     /// <summary>With a screenshot: a numbered picture every this many frames as well.</summary>
     public int? ScreenshotEvery { get; init; }
+
+    /// <summary>
+    /// A moment of the run to picture: the autopilot plays until it comes, <see cref="StripDirector.Pictures"/>
+    /// pictures are saved beside <see cref="ScreenshotPath"/> and the game ends.
+    /// </summary>
+    public StripMoment? Strip { get; init; }
+
+    /// <summary>Frames between two pictures of the strip; null takes <see cref="StripDirector.DefaultEvery"/>.</summary>
+    public int? StripEvery { get; init; }
 
     /// <summary>Seed of the random source; null picks one from the clock.</summary>
     public int? Seed { get; init; }

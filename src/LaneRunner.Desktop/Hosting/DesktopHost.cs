@@ -184,6 +184,11 @@ public sealed class DesktopHost
                 SaveScreenshot(NumberedScreenshotPath(Options.ScreenshotPath!, frame));
             }
 
+            if (Options.FramePicture?.Invoke() is { } picture)
+            {
+                SaveScreenshot(picture);
+            }
+
             if (last)
             {
                 LayoutFaults = LayoutCheck.Faults(World);

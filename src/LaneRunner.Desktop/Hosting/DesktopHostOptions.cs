@@ -19,6 +19,9 @@ public sealed record DesktopHostOptions
     /// <summary>Also save a numbered PNG beside <see cref="ScreenshotPath"/> every this many frames (a long run as a series of pictures).</summary>
     public int? ScreenshotEvery { get; init; }
 
+    /// <summary>Asked after each frame is drawn: a path saves that frame's picture there (the pictures of a moment of the run).</summary>
+    public Func<string?>? FramePicture { get; init; }
+
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
     /// <summary>The data folder, where a <see cref="GamepadMappings.FileName"/> of extra gamepad mappings may lie; null looks for none.</summary>

@@ -22,6 +22,9 @@ public static class SceneContract
     /// <summary>Found with FindWithTag, which sees active objects of the scene only.</summary>
     public static IReadOnlyList<string> FoundTags { get; } = ["Player", "MainCamera", "BlobShadow", Coin.MoveTargetTag];
 
+    /// <summary>Found with FindAllWithTag among the track's pooled copies, which may all be idle when the scene is built.</summary>
+    public static IReadOnlyList<string> PooledFoundTags { get; } = [ContentTags.Coin, ContentTags.Magnet, ContentTags.Multiplier];
+
     /// <summary>Compared with what the runner touches or a ray hits; the track's pooled templates may carry them.</summary>
     public static IReadOnlyList<string> ComparedTags { get; } =
     [
@@ -63,6 +66,7 @@ public static class SceneContract
         (startGame.AreaName, typeof(startGame)),
         (Autopilot.Autopilot.PlayAgainButton, typeof(Button)),
         (RunCanvases.DailyBonusCloseName, typeof(Button)),
+        (Autopilot.StripDirector.HeartButton, typeof(Button)),
         (CharacterModel.Parts.Hips, null), (CharacterModel.Parts.LegLeft, null), (CharacterModel.Parts.LegRight, null),
         (CharacterModel.Parts.ArmLeft, null), (CharacterModel.Parts.ArmRight, null), (CharacterModel.Parts.Head, null),
         (CharacterModel.Parts.Torso, null), (CharacterModel.Parts.KneeLeft, null), (CharacterModel.Parts.KneeRight, null),
@@ -136,7 +140,7 @@ public static class SceneContract
             anywhere.Add(o.Tag);
         }
 
-        foreach (var tag in ComparedTags)
+        foreach (var tag in (IEnumerable<string>)[.. ComparedTags, .. PooledFoundTags])
         {
             if (!anywhere.Contains(tag))
             {

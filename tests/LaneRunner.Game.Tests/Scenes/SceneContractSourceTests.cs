@@ -10,6 +10,7 @@ public class SceneContractSourceTests
     private static HashSet<(string Kind, string Name)> Contract =>
     [
         .. SceneContract.FoundTags.Select(t => ("found tag", t)),
+        .. SceneContract.PooledFoundTags.Select(t => ("found tag", t)),
         .. SceneContract.ComparedTags.Select(t => ("compared tag", t)),
         .. SceneContract.Tweens.Select(t => ("tween", t)),
         .. SceneContract.Sounds.Select(s => ("sound", s)),
