@@ -39,6 +39,7 @@ public static class CleanScene
     private const float MagnetPointHeight = 1.2f; // chest height: pulled coins meet the runner's trigger, not its feet
     private const float MagnetHeight = 2.3f; // the magnet floats over the head
     private const float MagnetAuraHeight = 1f;
+    private static readonly Vector3 SparklePoint = new(0f, 1.25f, 0.15f); // the chest, a little in front
 
     public static void Build(World world)
     {
@@ -217,15 +218,42 @@ public static class CleanScene
     }
 
     /// <summary>
-    /// The effects that stay where they happen (coin sparkles, landing dust) live in the world, not on the
-    /// runner; the crash flash is a canvas of its own.
+    /// The coin sparkles ride on the runner, at its chest, and its coin flashes glow; the dust (landing,
+    /// sliding) stays in the world where it rose. The crash flash is a canvas of its own.
     /// </summary>
     private static void BuildEffects(World world, playerMovementCC movement, RunCanvases canvases)
     {
         var root = world.CreateObject("WorldEffects");
-        movement.coinSparkles = EffectFactory.CoinSparkles(root);
+        var chest = movement.Object.Find("Effects")!.AddChild(new SceneObject("SparklePoint"));
+        chest.LocalPosition = SparklePoint;
+        movement.coinSparkles = EffectFactory.CoinSparkles(chest);
         movement.landingDust = EffectFactory.LandingDust(root);
+        EffectFactory.SlideDust(root, movement);
         movement.crashFlash = canvases.CrashFlash;
+        foreach (var flash in movement.coinFlash)
+        {
+            flash.GetComponentInChildren<MeshRenderer>(includeInactive: true)!.Additive = true;
+        }
+
+        DrawInForeground(movement.Object);
+    }
+
+    /// <summary>The runner's models are drawn over what fades out in front of them, so a see-through obstacle never tints them.</summary>
+    private static void DrawInForeground(SceneObject runner)
+    {
+        var parts = new List<MeshRenderer>();
+        foreach (var child in runner.Children)
+        {
+            if (child.Find(CharacterModel.Parts.Hips) is not null)
+            {
+                child.GetComponentsInChildren(parts, includeInactive: true);
+            }
+        }
+
+        foreach (var part in parts)
+        {
+            part.Foreground = true;
+        }
     }
 
     /// <summary>An effect object, hidden until the game shows it; a lifetime above 0 hides it again after that long.</summary>
