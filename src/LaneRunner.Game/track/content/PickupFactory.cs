@@ -37,7 +37,6 @@ public static class PickupFactory
     public const float LanePileSpacing = 1.6f;
 
     private static readonly Color Gold = Color.Hex("#FFC83D");
-    private static readonly Color GoldEdge = Color.Hex("#E09A1A");
     private static readonly Color Glint = Color.Hex("#FFF8D6");
     private static readonly Color Streak = Color.Hex("#FFD24A80");
 
@@ -59,8 +58,8 @@ public static class PickupFactory
         behaviour.magnetMoveSpeed = MagnetPullSpeed;
         behaviour.distance = MagnetRadius;
         var spin = coin.AddChild(new SceneObject("Spin"));
-        Parts.Mesh(spin, "Face", MeshKind.Cylinder, Vector3.Zero, new(0.62f, 0.1f, 0.62f), Gold, new(90f, 0f, 0f));
-        Parts.Mesh(spin, "Rim", MeshKind.Cylinder, Vector3.Zero, new(0.7f, 0.06f, 0.7f), GoldEdge, new(90f, 0f, 0f));
+        // One disc, its edge shaded apart from its faces: the glint takes the place a second rim disc would cost.
+        Parts.Mesh(spin, "Face", MeshKind.Cylinder, Vector3.Zero, new(0.68f, 0.08f, 0.68f), Gold, new(90f, 0f, 0f));
         // On the top of the rim, clear of the face, turned as an X so no point reaches into the disc.
         Glow(Parts.Mesh(spin, "Glint", MeshKind.Star, new(0f, 0.4f, 0f), new(0.5f, 0.5f, 0.5f), Glint, new(0f, 90f, 45f)));
         var streak = Glow(Parts.Mesh(coin, "Streak", MeshKind.Capsule, Vector3.Zero, Vector3.One, Streak));
@@ -141,8 +140,7 @@ public static class PickupFactory
         root.AddComponent(new Hover { look = look, height = 0.25f, bobsPerSecond = 1f, degreesPerSecond = 90f });
         Glow(Parts.Mesh(root, "Pool", MeshKind.Cylinder, new(0f, 0.04f - PickupHeight, 0f), new(2.2f, 0.02f, 2.2f), light.WithAlpha(0.9f)));
         var beamFoot = 0.7f;
-        Glow(Parts.Mesh(root, "Beam", MeshKind.Cylinder, new(0f, beamFoot + (BeamHeight / 2f), 0f), new(0.3f, BeamHeight, 0.3f), light.WithAlpha(0.4f)));
-        Glow(Parts.Mesh(root, "BeamHaze", MeshKind.Cylinder, new(0f, beamFoot + (BeamHeight / 2f), 0f), new(0.8f, BeamHeight, 0.8f), light.WithAlpha(0.15f)));
+        Glow(Parts.Mesh(root, "Beam", MeshKind.Cylinder, new(0f, beamFoot + (BeamHeight / 2f), 0f), new(0.5f, BeamHeight, 0.5f), light.WithAlpha(0.5f)));
         root.SetActive(false);
         return root;
     }
