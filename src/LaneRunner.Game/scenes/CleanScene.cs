@@ -224,7 +224,7 @@ public static class CleanScene
     private static void BuildEffects(World world, playerMovementCC movement, RunCanvases canvases)
     {
         var root = world.CreateObject("WorldEffects");
-        var chest = movement.Object.Find("Effects")!.AddChild(new SceneObject("SparklePoint"));
+        var chest = movement.Object.AddChild(new SceneObject("SparklePoint"));
         chest.LocalPosition = SparklePoint;
         movement.coinSparkles = EffectFactory.CoinSparkles(chest);
         movement.landingDust = EffectFactory.LandingDust(root);
