@@ -76,6 +76,7 @@ public sealed class MeshLibrary : IDisposable
         MeshKind.Capsule => Upload(coarse ? MeshShapes.Capsule(CoarseSlices, 3) : MeshShapes.Capsule(FineSlices, 6)),
         MeshKind.Cone => Upload(MeshShapes.Cone(coarse ? CoarseSlices : FineSlices)),
         MeshKind.Land => Raylib.GenMeshPlane(1f, 1f, LandColumns, LandRows),
+        MeshKind.Star => Upload(MeshShapes.Star()),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No mesh is generated for this kind."),
     };
 

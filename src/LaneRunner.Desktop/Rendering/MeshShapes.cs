@@ -74,6 +74,32 @@ public static class MeshShapes
         return b.Build();
     }
 
+    /// <summary>
+    /// A flat four-pointed star in the xy plane, points at radius 0.5 on the axes and narrow waists between
+    /// them, faced both ways: a glint turns with what carries it and shows from either side.
+    /// </summary>
+    public static MeshData Star()
+    {
+        const float waist = 0.14f;
+        var b = new MeshBuilder();
+        Span<Vector3> kite = stackalloc Vector3[4];
+        for (var i = 0; i < 4; i++)
+        {
+            // Centre, waist before the point, the point, waist after it: a convex kite.
+            var angle = i * (MathF.PI / 2f);
+            kite[0] = Vector3.Zero;
+            kite[1] = Polar(angle - (MathF.PI / 4f), waist);
+            kite[2] = Polar(angle, Half);
+            kite[3] = Polar(angle + (MathF.PI / 4f), waist);
+            b.AddPolygon(kite, -Vector3.UnitZ);
+            b.AddPolygon(kite, Vector3.UnitZ);
+        }
+
+        return b.Build();
+
+        static Vector3 Polar(float angle, float radius) => new(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
+    }
+
     /// <summary>Axis along y, total height 1, radius 0.25: two half spheres joined by a short tube.</summary>
     public static MeshData Capsule(int slices, int ringsPerCap)
     {

@@ -1,22 +1,23 @@
 namespace LaneRunner.Desktop.Rendering;
 
 /// <summary>
-/// Groups a frame's items by <see cref="BatchKey"/>, reusing batches and their transform
-/// arrays from frame to frame. A faded item is drawn with its colour's alpha lowered by the fade, so it
-/// joins the translucent batches drawn over everything solid. A key no renderer used this frame gives its batch back for reuse, so
-/// tweened colours do not pile up batches.
+/// Groups a frame's items by <see cref="BatchKey"/>, reusing batches and their transform arrays from frame to
+/// frame, and puts the batches in drawing order. A faded item is drawn with its colour's alpha lowered by the
+/// fade, in the faded pass. A key no renderer used this frame gives its batch back for reuse, so tweened
+/// colours do not pile up batches.
 /// </summary>
 public sealed class RenderBatcher
 {
     // A fade takes the nearest sixteenth, so that a fading obstacle's parts stay in a few batches.
     private const int FadeSteps = 16;
+    private const int DrawOrders = 6;
 
     private readonly Dictionary<BatchKey, RenderBatch> _byKey = new();
     private readonly List<RenderBatch> _live = new();
     private readonly List<RenderBatch> _ordered = new();
     private readonly Stack<RenderBatch> _spare = new();
 
-    /// <summary>This frame's non-empty batches: every opaque one, then every translucent one.</summary>
+    /// <summary>This frame's non-empty batches in drawing order (<see cref="BatchKey.DrawOrder"/>): every opaque one before every translucent one.</summary>
     public IReadOnlyList<RenderBatch> Batches => _ordered;
 
     /// <summary>How many items the last <see cref="Collect"/> put in batches.</summary>
@@ -52,15 +53,23 @@ public sealed class RenderBatcher
             }
 
             var color = fade == 0 ? item.Color : item.Color.WithAlpha(item.Color.A * (1f - ((float)fade / FadeSteps)));
-            BatchFor(new BatchKey(item.Mesh, color, item.Unlit, mark == Visibility.Coarse)).Add(item.World);
+            BatchFor(new BatchKey(item.Mesh, color, item.Unlit, mark == Visibility.Coarse, PassOf(item, fade > 0))).Add(item.World);
             DrawnInstances++;
         }
 
         RetireEmptyBatches();
         _ordered.Clear();
-        AppendOrdered(translucent: false);
-        AppendOrdered(translucent: true);
+        for (var order = 0; order < DrawOrders; order++)
+        {
+            AppendOrdered(order);
+        }
     }
+
+    private static RenderPass PassOf(in RenderItem item, bool faded) =>
+        item.Additive ? RenderPass.Glow
+        : faded ? RenderPass.Faded
+        : item.Foreground ? RenderPass.Foreground
+        : RenderPass.World;
 
     private RenderBatch BatchFor(BatchKey key)
     {
@@ -96,11 +105,11 @@ public sealed class RenderBatcher
         _live.RemoveRange(kept, _live.Count - kept);
     }
 
-    private void AppendOrdered(bool translucent)
+    private void AppendOrdered(int order)
     {
         for (var i = 0; i < _live.Count; i++)
         {
-            if (_live[i].Key.IsTranslucent == translucent)
+            if (_live[i].Key.DrawOrder == order)
             {
                 _ordered.Add(_live[i]);
             }

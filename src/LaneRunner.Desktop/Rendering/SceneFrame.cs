@@ -42,7 +42,7 @@ public sealed class SceneFrame
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            AddItem(new RenderItem(r.Mesh, r.Color, r.Unlit, r.Object.LocalToWorld, r.Fade));
+            AddItem(new RenderItem(r.Mesh, r.Color, r.Unlit, r.Object.LocalToWorld, r.Fade, r.Additive, r.Foreground));
         }
 
         Bend = rendering.Bending is { } b ? new Vector2(b.HorizontalBend, b.VerticalBend) * b.Strength : Vector2.Zero;

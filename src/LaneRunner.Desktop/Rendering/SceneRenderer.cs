@@ -6,7 +6,7 @@ namespace LaneRunner.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame's items from every camera in depth order, one instanced draw per batch of items sharing
-/// mesh, colour and the unlit flag, leaving out what no camera can show. Call between BeginDrawing and EndDrawing.
+/// mesh, colour, the unlit flag and the pass, in the batches' drawing order, leaving out what no camera can show. Call between BeginDrawing and EndDrawing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -112,28 +112,42 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(CullFront);
         _shader.SetView(camera, bend);
-        // The land goes after the other opaque batches, so the depth test spares it the pixels they cover.
-        long triangles = DrawBatches(land: false, translucent: false) + DrawBatches(land: true, translucent: false) + DrawBatches(land: false, translucent: true);
+        var triangles = DrawBatches();
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
         return triangles;
     }
 
-    private long DrawBatches(bool land, bool translucent)
+    private long DrawBatches()
     {
         var batches = _batcher.Batches;
         long triangles = 0;
         for (var i = 0; i < batches.Count; i++)
         {
             var key = batches[i].Key;
-            if ((key.Mesh == Engine.Rendering.MeshKind.Land) != land || key.IsTranslucent != translucent)
+            if (key.KeepsDepth)
             {
-                continue;
+                Rlgl.DisableDepthMask();
             }
 
-            _shader.SetBatch(key.Color, key.Unlit, land);
+            var glow = key.Pass == RenderPass.Glow;
+            if (glow)
+            {
+                Raylib.BeginBlendMode(BlendMode.Additive);
+            }
+
+            _shader.SetBatch(key.Color, key.Unlit, key.Mesh == Engine.Rendering.MeshKind.Land, glow);
             Raylib.DrawMeshInstanced(_meshes[key.Mesh, key.Coarse], _shader.Material, batches[i].Transforms, batches[i].Count);
             triangles += (long)batches[i].Count * (key.Coarse ? _coarseTriangles : _fineTriangles)[(int)key.Mesh];
+            if (glow)
+            {
+                Raylib.EndBlendMode();
+            }
+
+            if (key.KeepsDepth)
+            {
+                Rlgl.EnableDepthMask();
+            }
         }
 
         return triangles;

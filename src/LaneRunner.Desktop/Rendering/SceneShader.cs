@@ -7,7 +7,7 @@ namespace LaneRunner.Desktop.Rendering;
 /// <summary>
 /// The one shader every mesh is drawn with, instanced: the world bend on the drawn vertex, diffuse light
 /// from the camera's sun plus a sky ambient that is brighter on faces turned up, and fog toward the camera's
-/// clear colour. The land takes a tiled pattern of two colours from its unbent world position, filtered so
+/// clear colour. Glows soften toward their rims. The land takes a tiled pattern of two colours from its unbent world position, filtered so
 /// that far tiles fade to their mean instead of flickering. Unlit batches skip light and fog.
 /// </summary>
 public sealed unsafe class SceneShader : IDisposable
@@ -56,6 +56,8 @@ public sealed unsafe class SceneShader : IDisposable
         uniform vec3 landTrim;
         uniform int unlit;
         uniform int land;
+        uniform int glow;
+        uniform vec3 cameraForward;
 
         out vec4 finalColor;
 
@@ -72,6 +74,13 @@ public sealed unsafe class SceneShader : IDisposable
             if (unlit != 0)
             {
                 finalColor = colDiffuse;
+                // A glow thins where its surface turns away from the view: soft rims with no texture to sample.
+                if (glow != 0)
+                {
+                    float facing = abs(dot(normalize(fragNormal), cameraForward));
+                    finalColor.a *= facing * facing;
+                }
+
                 return;
             }
 
@@ -102,6 +111,7 @@ public sealed unsafe class SceneShader : IDisposable
     private readonly int _landTrim;
     private readonly int _unlit;
     private readonly int _land;
+    private readonly int _glow;
 
     public SceneShader()
     {
@@ -124,6 +134,7 @@ public sealed unsafe class SceneShader : IDisposable
         _landTrim = Raylib.GetShaderLocation(shader, "landTrim");
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
         _land = Raylib.GetShaderLocation(shader, "land");
+        _glow = Raylib.GetShaderLocation(shader, "glow");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }
@@ -147,12 +158,13 @@ public sealed unsafe class SceneShader : IDisposable
         Raylib.SetShaderValue(shader, _landTrim, new Vector3(trim.R, trim.G, trim.B), ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Sets what one batch shares: its colour (raylib uploads it as colDiffuse), whether it is lit, whether it is land.</summary>
-    public void SetBatch(EngineColor color, bool unlit, bool land)
+    /// <summary>Sets what one batch shares: its colour (raylib uploads it as colDiffuse), whether it is lit, whether it is land, whether it glows.</summary>
+    public void SetBatch(EngineColor color, bool unlit, bool land, bool glow)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Raylib.SetShaderValue(_material.Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_material.Shader, _land, land ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_material.Shader, _glow, glow ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public void Dispose() => Raylib.UnloadMaterial(_material);

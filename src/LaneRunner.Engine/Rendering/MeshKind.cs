@@ -30,4 +30,7 @@ public enum MeshKind
     /// the world bend curves it; the host draws it with a pattern in the camera's land colours.
     /// </summary>
     Land,
+
+    /// <summary>A flat four-pointed star in the xy plane, seen from both sides, its points at radius 0.5: a glint.</summary>
+    Star,
 }

@@ -22,6 +22,9 @@ public sealed class Burst : Component
     /// <summary>The fade reached at the end; 0 keeps the shapes solid while they shrink.</summary>
     public float endFade;
 
+    /// <summary>How far every shape drifts per second on top of its throw: dust left behind, rising.</summary>
+    public Vector3 drift;
+
     /// <summary>Seconds since the last <see cref="Play"/>.</summary>
     public float Age { get; private set; }
 
@@ -57,7 +60,7 @@ public sealed class Burst : Component
             var angle = i * (MathF.Tau / shards.Count);
             var lift = i % 2 == 0 ? rise : rise * 0.5f;
             var shard = shards[i];
-            shard.LocalPosition = new Vector3(MathF.Cos(angle) * spread, lift, MathF.Sin(angle) * spread) * reach;
+            shard.LocalPosition = (new Vector3(MathF.Cos(angle) * spread, lift, MathF.Sin(angle) * spread) * reach) + (drift * (t * lifetime));
             shard.LocalScale = new Vector3(scale);
             if (shard.GetComponent<MeshRenderer>() is { } look)
             {

@@ -8,6 +8,9 @@ public sealed class BurstPool : Component
 {
     public readonly List<Burst> bursts = [];
 
+    /// <summary>Every burst plays at the pool's own place and goes with it wherever a play asks (a pool riding on the runner).</summary>
+    public bool carried;
+
     public void Play(Vector3 at)
     {
         Burst? chosen = null;
@@ -26,6 +29,6 @@ public sealed class BurstPool : Component
             }
         }
 
-        chosen?.Play(at);
+        chosen?.Play(carried ? Object.Position : at);
     }
 }

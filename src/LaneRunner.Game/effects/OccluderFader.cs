@@ -21,8 +21,8 @@ public sealed class OccluderFader : Component
     // Pieces stand inside their segment's rows; a little slack covers trims that reach past its ends.
     private const float SegmentOverhang = 3f;
 
-    /// <summary>The share of a piece's pixels left out while it is in the way.</summary>
-    public float fadedAmount = 0.75f;
+    /// <summary>The share of a piece's look taken away while it is in the way: barely there, a hint of where it stands.</summary>
+    public float fadedAmount = 0.85f;
 
     /// <summary>How fast the fade comes and goes, in whole fades per second.</summary>
     public float fadeSpeed = 8f;

@@ -42,6 +42,7 @@ public static class CleanScene
     private const int RevivePuffs = 10;
     private const float ReviveCloudSeconds = 1.1f; // gone well before the runner sets off again
     private static readonly Color ReviveCloudColour = new(1f, 1f, 1f, 0.85f);
+    private static readonly Vector3 SparklePoint = new(0f, 1.25f, 0.15f); // the chest, a little in front
 
     public static void Build(World world)
     {
@@ -220,15 +221,42 @@ public static class CleanScene
     }
 
     /// <summary>
-    /// The effects that stay where they happen (coin sparkles, landing dust) live in the world, not on the
-    /// runner; the crash flash is a canvas of its own.
+    /// The coin sparkles ride on the runner, at its chest, and its coin flashes glow; the dust (landing,
+    /// sliding) stays in the world where it rose. The crash flash is a canvas of its own.
     /// </summary>
     private static void BuildEffects(World world, playerMovementCC movement, RunCanvases canvases)
     {
         var root = world.CreateObject("WorldEffects");
-        movement.coinSparkles = EffectFactory.CoinSparkles(root);
+        var chest = movement.Object.AddChild(new SceneObject("SparklePoint"));
+        chest.LocalPosition = SparklePoint;
+        movement.coinSparkles = EffectFactory.CoinSparkles(chest);
         movement.landingDust = EffectFactory.LandingDust(root);
+        EffectFactory.SlideDust(root, movement);
         movement.crashFlash = canvases.CrashFlash;
+        foreach (var flash in movement.coinFlash)
+        {
+            flash.GetComponentInChildren<MeshRenderer>(includeInactive: true)!.Additive = true;
+        }
+
+        DrawInForeground(movement.Object);
+    }
+
+    /// <summary>The runner's models are drawn over what fades out in front of them, so a see-through obstacle never tints them.</summary>
+    private static void DrawInForeground(SceneObject runner)
+    {
+        var parts = new List<MeshRenderer>();
+        foreach (var child in runner.Children)
+        {
+            if (child.Find(CharacterModel.Parts.Hips) is not null)
+            {
+                child.GetComponentsInChildren(parts, includeInactive: true);
+            }
+        }
+
+        foreach (var part in parts)
+        {
+            part.Foreground = true;
+        }
     }
 
     /// <summary>

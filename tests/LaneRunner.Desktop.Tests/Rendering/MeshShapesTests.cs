@@ -14,6 +14,7 @@ public sealed class MeshShapesTests
         { "cone", new Vector3(-0.5f), new Vector3(0.5f) },
         { "capsule", new Vector3(-0.25f, -0.5f, -0.25f), new Vector3(0.25f, 0.5f, 0.25f) },
         { "sliced box", new Vector3(-0.5f), new Vector3(0.5f) },
+        { "star", new Vector3(-0.5f, -0.5f, 0f), new Vector3(0.5f, 0.5f, 0f) },
     };
 
     public static TheoryData<string> ShapeNames => new() { "ramp", "cylinder", "cone", "capsule", "sliced box" };
@@ -33,6 +34,26 @@ public sealed class MeshShapesTests
 
         AssertClose(min, low, $"{shape} lower corner");
         AssertClose(max, high, $"{shape} upper corner");
+    }
+
+    [Fact]
+    public void The_star_is_seen_from_both_sides_its_four_points_on_the_axes()
+    {
+        var mesh = MeshShapes.Star();
+        var front = 0;
+        var back = 0;
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            var (a, b, c) = Corners(mesh, t);
+            var facing = Vector3.Cross(b - a, c - a).Z;
+            Assert.True(MathF.Abs(facing) > 1e-6f, $"triangle {t} has no area");
+            front += facing < 0f ? 1 : 0;
+            back += facing > 0f ? 1 : 0;
+        }
+
+        Assert.Equal(front, back);
+        var points = mesh.Positions.Where(p => p.Length() > 0.49f).Select(p => (MathF.Round(p.X, 3), MathF.Round(p.Y, 3))).Distinct().OrderBy(p => p).ToList();
+        Assert.Equal([(-0.5f, 0f), (0f, -0.5f), (0f, 0.5f), (0.5f, 0f)], points);
     }
 
     [Theory]
@@ -168,6 +189,7 @@ public sealed class MeshShapesTests
         "cone" => MeshShapes.Cone(16),
         "capsule" => MeshShapes.Capsule(16, 4),
         "sliced box" => MeshShapes.SlicedBox(5),
+        "star" => MeshShapes.Star(),
         _ => throw new ArgumentException(shape),
     };
 

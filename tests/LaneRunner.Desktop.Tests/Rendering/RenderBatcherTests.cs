@@ -176,6 +176,57 @@ public sealed class RenderBatcherTests
         Assert.Equal([Blue, Red.WithAlpha(0.25f)], _batcher.Batches.Select(b => b.Key.Color));
     }
 
+    public static TheoryData<string, Action<MeshRenderer>, RenderPass> Passes => new()
+    {
+        { "a glow", r => r.Additive = true, RenderPass.Glow },
+        { "a faded glow is still a glow", r => (r.Additive, r.Fade) = (true, 0.5f), RenderPass.Glow },
+        { "the runner", r => r.Foreground = true, RenderPass.Foreground },
+        { "a faded obstacle", r => r.Fade = 0.5f, RenderPass.Faded },
+        { "a faded foreground part fades with the obstacles", r => (r.Foreground, r.Fade) = (true, 0.5f), RenderPass.Faded },
+    };
+
+    [Theory]
+    [MemberData(nameof(Passes))]
+    public void Glows_foreground_parts_and_faded_parts_each_keep_a_batch_of_their_own(string why, Action<MeshRenderer> flag, RenderPass pass)
+    {
+        AddRenderer(MeshKind.Box, Red, true, Vector3.Zero);
+        flag(AddRenderer(MeshKind.Box, Red, true, Vector3.Zero));
+
+        Collect();
+
+        var passes = _batcher.Batches.Select(b => (b.Key.Pass, b.Count)).ToList();
+        Assert.True(passes.SequenceEqual([(RenderPass.World, 1), (pass, 1)]), $"{why}: got {string.Join(", ", passes)}");
+    }
+
+    [Fact]
+    public void Batches_come_in_drawing_order_and_only_the_faded_and_the_glows_leave_depth_alone()
+    {
+        AddRenderer(MeshKind.Star, Red, true, Vector3.Zero).Additive = true;
+        AddRenderer(MeshKind.Sphere, Glass, false, Vector3.Zero);
+        AddRenderer(MeshKind.Capsule, Blue, false, Vector3.Zero).Foreground = true;
+        AddRenderer(MeshKind.Box, Blue, false, Vector3.Zero).Fade = 0.5f;
+        AddRenderer(MeshKind.Land, Red, false, Vector3.Zero);
+        AddRenderer(MeshKind.Box, Red, false, Vector3.Zero);
+
+        Collect();
+
+        var order = _batcher.Batches.Select(b => (b.Key.Mesh, b.Key.KeepsDepth)).ToList();
+        Assert.Equal(
+            [(MeshKind.Box, false), (MeshKind.Land, false), (MeshKind.Box, true), (MeshKind.Capsule, false), (MeshKind.Sphere, false), (MeshKind.Star, true)],
+            order);
+        Assert.Equal([RenderPass.World, RenderPass.World, RenderPass.Faded, RenderPass.Foreground, RenderPass.World, RenderPass.Glow], _batcher.Batches.Select(b => b.Key.Pass));
+    }
+
+    [Fact]
+    public void An_obstacle_faded_out_of_the_way_keeps_about_a_seventh_of_its_colour()
+    {
+        AddRenderer(MeshKind.Box, Red, false, Vector3.Zero).Fade = 0.85f;
+
+        Collect();
+
+        Assert.InRange(Assert.Single(_batcher.Batches).Key.Color.A, 0.1f, 0.2f);
+    }
+
     [Fact]
     public void Marks_must_be_one_per_item()
     {

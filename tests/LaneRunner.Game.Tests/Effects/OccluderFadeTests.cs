@@ -35,6 +35,8 @@ public sealed class OccluderFadeTests
             600));
         Assert.True(slid, "the autopilot did not slide under the board");
         Assert.Equal(fader.fadedAmount, fullest);
+        // Barely there: a hint of where the board stands, not a veil over half the screen.
+        Assert.InRange(1f - fullest, 0.1f, 0.2f);
 
         // Behind the camera it blocks nothing and is solid again, ready for its next turn on the track.
         Assert.True(run.Host.RunUntil(() => run.Runner.Object.Position.Z >= z + 14f, 600));
@@ -61,6 +63,28 @@ public sealed class OccluderFadeTests
         }
 
         Assert.All(renderers, r => Assert.Equal(0f, r.Fade));
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void The_runner_is_drawn_over_what_fades_in_front_of_it_and_the_track_is_not()
+    {
+        var run = new RunFixture(autopilot: false);
+        run.StartRun();
+        var model = run.Runner.Object.Children.Single(c => c.ActiveSelf && c.Find("Hips") is not null);
+        var parts = new List<MeshRenderer>();
+        model.GetComponentsInChildren(parts);
+        Assert.NotEmpty(parts);
+        Assert.All(parts, r => Assert.True(r.Foreground, $"{r.Object.Name} can be tinted by a faded obstacle"));
+
+        var track = new List<MeshRenderer>();
+        foreach (var piece in run.Level.pieces.Where(p => p.Object.ActiveInHierarchy))
+        {
+            piece.Object.GetComponentsInChildren(track);
+        }
+
+        Assert.NotEmpty(track);
+        Assert.DoesNotContain(track, r => r.Foreground);
         run.AssertNoExceptions();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Input;
 using LaneRunner.Engine.Rendering;
 using LaneRunner.Engine.UI;
 using LaneRunner.Game.Effects;
@@ -13,39 +14,25 @@ namespace LaneRunner.Game.Tests.Effects;
 public sealed class RunEffectsTests
 {
     [Fact]
-    public void A_coin_picked_up_sparkles_where_it_was_and_the_sparkle_is_gone_after_its_time()
+    public void A_coin_picked_up_sparkles_in_glowing_stars_at_the_runners_chest_that_go_with_it_until_their_time_is_up()
     {
         var run = new RunFixture();
         var sparkles = run.Runner.coinSparkles!;
-        var coins = new List<SceneObject>();
-        var seen = new Dictionary<SceneObject, Vector3>();
         var score = run.Game.coinScore;
-        SceneObject? taken = null;
-        Assert.True(run.Host.RunUntil(
-            () =>
-            {
-                if (run.Game.coinScore > score)
-                {
-                    taken = seen.Keys.FirstOrDefault(c => !c.ActiveInHierarchy);
-                    return true;
-                }
-
-                seen.Clear();
-                run.World.FindAllWithTag("coin", coins);
-                foreach (var coin in coins)
-                {
-                    seen[coin] = coin.Position;
-                }
-
-                return false;
-            },
-            60 * 60),
-            "no coin was picked up");
-        Assert.NotNull(taken);
+        Assert.True(run.Host.RunUntil(() => run.Game.coinScore > score, 60 * 60), "no coin was picked up");
 
         var burst = Assert.Single(sparkles.bursts, b => b.Object.ActiveSelf);
-        Assert.True(Vector3.Distance(seen[taken], burst.Object.Position) < 0.5f, $"sparkle at {burst.Object.Position}, coin at {seen[taken]}");
-        Assert.All(Shards(burst), r => Assert.True(r.IsActiveAndEnabled && r.Unlit));
+        var runner = run.Runner.Object;
+        var chest = runner.Position + new Vector3(0f, 1.25f, 0f);
+        Assert.True(Vector3.Distance(chest, burst.Object.Position) < 0.5f, $"sparkle at {burst.Object.Position}, chest at {chest}");
+        Assert.All(Shards(burst), r => Assert.True(r.IsActiveAndEnabled && r.Unlit && r.Additive && r.Mesh == MeshKind.Star, $"{r.Object.Name} is no glowing star"));
+
+        // The runner runs on several units; the sparkle keeps its place on it.
+        var offset = burst.Object.Position - runner.Position;
+        var from = runner.Position;
+        run.Host.RunFrames(12);
+        Assert.True(runner.Position.Z - from.Z > 2f, "the runner did not run on");
+        Assert.True(Vector3.Distance(offset, burst.Object.Position - runner.Position) < 0.05f, $"the sparkle stayed behind: {burst.Object.Position}, runner at {runner.Position}");
 
         run.Host.RunSeconds(burst.lifetime);
         Assert.False(burst.Object.ActiveSelf);
@@ -133,6 +120,7 @@ public sealed class RunEffectsTests
         var burst = Assert.Single(dust.bursts, b => b.Object.ActiveSelf);
         var feet = run.Runner.Object.Position;
         Assert.True(Vector3.Distance(feet, burst.Object.Position) < speedStep(run), $"dust at {burst.Object.Position}, feet at {feet}");
+        AssertPuffsDriftBackAndThin(run, burst);
 
         run.Host.RunSeconds(burst.lifetime);
         Assert.False(burst.Object.ActiveSelf);
@@ -187,6 +175,93 @@ public sealed class RunEffectsTests
         Assert.False(run.Game.IsDead);
         Assert.False(run.Find("CrashFlashCanvas").ActiveInHierarchy);
         run.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_slide_leaves_a_trail_of_dust_at_the_feet_while_it_lasts_and_running_leaves_none()
+    {
+        var run = new RunFixture(autopilot: false);
+        run.StartRun();
+        var trail = run.World.FindComponent<SlideTrail>()!;
+        run.Host.RunFrames(60);
+        Assert.DoesNotContain(trail.puffs.bursts, b => b.Object.ActiveSelf);
+
+        run.Host.PressKey(Key.Down);
+        run.Host.RunScript();
+        var started = 0;
+        var slidingFrames = 0;
+        Assert.True(run.Host.RunUntil(
+            () =>
+            {
+                var fresh = trail.puffs.bursts.Where(b => b.Object.ActiveSelf && b.Age == 0f).ToList();
+                var sliding = run.Runner.isSliding;
+                Assert.True(sliding || fresh.Count == 0, "a puff rose with the runner on its feet");
+                if (sliding)
+                {
+                    slidingFrames++;
+                    started += fresh.Count;
+                    var feet = run.Runner.Object.Position;
+                    Assert.All(fresh, b => Assert.True(Vector3.Distance(feet, b.Object.Position) < 0.1f, $"puff at {b.Object.Position}, feet at {feet}"));
+                }
+
+                return slidingFrames > 0 && !sliding;
+            },
+            120),
+            "the slide never ended");
+
+        // A steady rate the whole slide long.
+        var seconds = slidingFrames * run.Host.FrameTime;
+        Assert.InRange(started, (int)(seconds / trail.interval) - 1, (int)(seconds / trail.interval) + 2);
+        AssertPuffsDriftBackAndThin(run, trail.puffs.bursts.Where(b => b.Object.ActiveSelf).MinBy(b => b.Age)!);
+
+        run.Host.RunSeconds(1f);
+        Assert.DoesNotContain(trail.puffs.bursts, b => b.Object.ActiveSelf);
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_coin_the_magnet_pulls_trails_a_streak_back_the_way_it_came_and_a_coin_at_rest_none()
+    {
+        var run = new RunFixture(autopilot: false);
+        run.StartRun();
+        var coins = new List<SceneObject>();
+        Coin? pulled = null;
+        run.Runner.EnableMagnetBoost();
+        Assert.True(run.Host.RunUntil(
+            () =>
+            {
+                run.World.FindAllWithTag("coin", coins);
+                pulled = coins.Select(c => c.GetComponent<Coin>()!).FirstOrDefault(c => c.magnetMove);
+                return pulled is not null;
+            },
+            60 * 20),
+            "no coin was pulled");
+
+        var streak = pulled!.Object.Find("Streak")!;
+        Assert.True(streak.ActiveInHierarchy, "a pulled coin shows no streak");
+        var look = streak.GetComponent<MeshRenderer>()!;
+        Assert.True(look.Additive && look.Color.A < 1f, "the streak covers what lies behind it");
+        var away = Vector3.Normalize(pulled.Object.Position - pulled.moveTarget.Position);
+        var along = Vector3.Normalize(streak.Position - pulled.Object.Position);
+        Assert.True(Vector3.Dot(away, along) > 0.95f, $"the streak points {along}, not back from the runner {away}");
+        Assert.True(streak.LocalScale.Y > 0.5f, "the streak is too short to see");
+
+        Assert.All(coins.Select(c => c.GetComponent<Coin>()!).Where(c => !c.magnetMove), c => Assert.False(c.Object.Find("Streak")!.ActiveSelf, "a coin at rest shows a streak"));
+        run.AssertNoExceptions();
+    }
+
+    /// <summary>The cloud of puffs drifts back along the track from where it rose, and every puff thins.</summary>
+    private static void AssertPuffsDriftBackAndThin(RunFixture run, Burst burst)
+    {
+        var puffs = Shards(burst);
+        Assert.All(puffs, r => Assert.True(r.Additive && r.Color.A < 1f, "a solid ball, not a soft puff"));
+        var fades = puffs.Select(r => r.Fade).ToList();
+        var z = puffs.Average(r => r.Object.Position.Z);
+        run.Host.RunSeconds(burst.lifetime * 0.6f);
+        Assert.True(burst.Object.ActiveSelf, "the puff was gone early");
+        var later = puffs.Average(r => r.Object.Position.Z);
+        Assert.True(later < z - 0.15f, $"the dust went from z {z} to {later}");
+        Assert.All(puffs, (r, i) => Assert.True(r.Fade > fades[i] + 0.3f, $"puff {i} did not thin: {fades[i]} to {r.Fade}"));
     }
 
     private static List<MeshRenderer> Shards(Burst burst)
