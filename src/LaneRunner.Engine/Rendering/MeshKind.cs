@@ -30,4 +30,13 @@ public enum MeshKind
     /// the world bend curves it; the host draws it with a pattern in the camera's land colours.
     /// </summary>
     Land,
+
+    /// <summary>The road's bed: a box whose faces the host marks with joints across the track every few units.</summary>
+    Road,
+
+    /// <summary>A lane line: a box the host paints in dashes along the track, a gap between every two.</summary>
+    LaneLine,
+
+    /// <summary>A kerb: a box the host paints in stripes across the track, its colour and a lighter or darker one by turns.</summary>
+    Kerb,
 }
