@@ -39,6 +39,10 @@ public static class CleanScene
     private const float MagnetPointHeight = 1.2f; // chest height: pulled coins meet the runner's trigger, not its feet
     private const float MagnetHeight = 2.3f; // the magnet floats over the head
     private const float MagnetAuraHeight = 1f;
+    private const int SpeedStreakCount = 6; // three a side: enough to read as a rush, few enough to stay thin
+    private static readonly Vector3 SpeedStreakSize = new(0.03f, 0.03f, 2.5f); // a pixel or two across where they show
+    private static readonly Color SpeedStreakColour = new(1f, 1f, 1f, 0.55f);
+    private static readonly Vector3 ContactShadowSize = new(1.1f, 0.02f, 1.1f);
 
     public static void Build(World world)
     {
@@ -51,6 +55,7 @@ public static class CleanScene
         Add(world, Manager<MobileInput_>("MobileInput"));
         var runner = BuildRunner(world);
         camera.GetComponent<CameraMotor>()!.lookAt = runner;
+        camera.GetComponent<SpeedLens>()!.runner = runner.GetComponent<playerMovementCC>()!;
         camera.GetComponent<OccluderFader>()!.runner = runner;
         Add(world, Manager<BoostManager>("BoostManager", b =>
         {
@@ -100,6 +105,17 @@ public static class CleanScene
         camera.AddComponent(new Camera { ClearColor = content.Looks[0].Sky, FieldOfView = 60f, FogStart = 70f, FogEnd = 240f, FarClip = 400f });
         camera.AddComponent(new CameraShake { Duration = ShakeSeconds, Magnitude = ShakeMagnitude });
         camera.AddComponent<CameraMotor>();
+        // About 0.5 s to ease: a segment's speed step is felt, not seen as a jump of the picture.
+        var lens = camera.AddComponent(new SpeedLens { slowSpeed = 15f, fastSpeed = LevelManager_.MAX_SPEED, slowFieldOfView = 60f, fastFieldOfView = 72f, pullBack = 1f, easeSeconds = 0.5f });
+        var streaks = new SpeedStreaks { lens = lens, showSpeed = 28f, fullSpeed = LevelManager_.MAX_SPEED };
+        for (var i = 0; i < SpeedStreakCount; i++)
+        {
+            var streak = camera.AddChild(new SceneObject("SpeedStreak"));
+            streak.LocalScale = SpeedStreakSize;
+            streaks.streaks.Add(streak.AddComponent(new MeshRenderer { Mesh = MeshKind.Box, Color = SpeedStreakColour, Unlit = true, Enabled = false }));
+        }
+
+        camera.AddComponent(streaks);
         camera.AddComponent<OccluderFader>();
         var looks = new AtmosphereLook[content.Looks.Count];
         for (var i = 0; i < looks.Length; i++)
@@ -179,8 +195,13 @@ public static class CleanScene
 
         var shadow = effects.AddChild(new SceneObject("BlobShadow") { Tag = "BlobShadow" });
         shadow.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        shadow.LocalScale = new Vector3(1.1f, 0.02f, 1.1f);
+        shadow.LocalScale = ContactShadowSize;
         shadow.AddComponent(new MeshRenderer { Mesh = MeshKind.Cylinder, Color = new Color(0f, 0f, 0f, 0.35f), Unlit = true });
+
+        // In the air the shadow drops to the ground below, shrinking and fading with height.
+        var drop = effects.AddChild(new SceneObject("DropShadow"));
+        drop.LocalScale = ContactShadowSize;
+        var dropLook = drop.AddComponent(new MeshRenderer { Mesh = MeshKind.Cylinder, Color = new Color(0f, 0f, 0f, 0.35f), Unlit = true, Enabled = false });
 
         var movement = new playerMovementCC
         {
@@ -213,6 +234,7 @@ public static class CleanScene
         EffectFactory.MagnetAura(movement.playerMagnet, new Vector3(0f, MagnetAuraHeight - MagnetHeight, 0f));
         runner.AddComponent(movement);
         runner.AddComponent<CharacterPose>();
+        drop.AddComponent(new DropShadow { runner = movement, look = dropLook, farHeight = 4f, farScale = 0.45f, farFade = 0.7f });
         return Add(world, runner);
     }
 
