@@ -40,8 +40,8 @@ public static class CleanScene
     private const float MagnetHeight = 2.3f; // the magnet floats over the head
     private const float MagnetAuraHeight = 1f;
     private const int SpeedStreakCount = 6; // three a side: enough to read as a rush, few enough to stay thin
-    private static readonly Vector3 SpeedStreakSize = new(0.03f, 0.03f, 2.5f); // a pixel or two across where they show
-    private static readonly Color SpeedStreakColour = new(1f, 1f, 1f, 0.55f);
+    private static readonly Vector3 SpeedStreakSize = new(0.04f, 0.04f, 4f); // a pixel or two across where they show
+    private static readonly Color SpeedStreakColour = new(1f, 1f, 1f, 0.7f);
     private static readonly Vector3 ContactShadowSize = new(1.1f, 0.02f, 1.1f);
 
     public static void Build(World world)
