@@ -81,7 +81,7 @@ public sealed unsafe class SceneShader : IDisposable
             return (covered.y - covered.x) / w;
         }
 
-        // The kerb's second stripe: a darker one on a light kerb, a lighter one on a dark kerb.
+        // A second colour that stands out from c: darker if c is light, lighter if it is dark.
         vec3 companion(vec3 c)
         {
             return dot(c, vec3(0.299, 0.587, 0.114)) > 0.55 ? c * 0.45 : mix(c, vec3(1.0), 0.7);
@@ -102,8 +102,8 @@ public sealed unsafe class SceneShader : IDisposable
             }
             else if (paint == 1)
             {
-                // A joint across the road every 4 units.
-                albedo *= 1.0 - 0.35 * band(fragLand.y / 4.0, 0.03);
+                // A joint across the road every 4 units, darker on a light road and lighter on a dark one.
+                albedo = mix(albedo, companion(albedo), 0.4 * band(fragLand.y / 4.0, 0.03));
             }
             else if (paint == 2)
             {
