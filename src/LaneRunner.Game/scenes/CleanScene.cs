@@ -43,6 +43,7 @@ public static class CleanScene
     private static readonly Vector3 SpeedStreakSize = new(0.04f, 0.04f, 4f); // a pixel or two across where they show
     private static readonly Color SpeedStreakColour = new(1f, 1f, 1f, 0.7f);
     private static readonly Vector3 ContactShadowSize = new(1.1f, 0.02f, 1.1f);
+    private static readonly Color ShadowColour = new(0f, 0f, 0f, 0.35f);
 
     public static void Build(World world)
     {
@@ -196,12 +197,12 @@ public static class CleanScene
         var shadow = effects.AddChild(new SceneObject("BlobShadow") { Tag = "BlobShadow" });
         shadow.LocalPosition = new Vector3(0f, 0.03f, 0f);
         shadow.LocalScale = ContactShadowSize;
-        shadow.AddComponent(new MeshRenderer { Mesh = MeshKind.Cylinder, Color = new Color(0f, 0f, 0f, 0.35f), Unlit = true });
+        shadow.AddComponent(new MeshRenderer { Mesh = MeshKind.Cylinder, Color = ShadowColour, Unlit = true });
 
         // In the air the shadow drops to the ground below, shrinking and fading with height.
         var drop = effects.AddChild(new SceneObject("DropShadow"));
         drop.LocalScale = ContactShadowSize;
-        var dropLook = drop.AddComponent(new MeshRenderer { Mesh = MeshKind.Cylinder, Color = new Color(0f, 0f, 0f, 0.35f), Unlit = true, Enabled = false });
+        var dropLook = drop.AddComponent(new MeshRenderer { Mesh = MeshKind.Cylinder, Color = ShadowColour, Unlit = true, Enabled = false });
 
         var movement = new playerMovementCC
         {
