@@ -3,7 +3,7 @@ using LaneRunner.Engine.Core;
 
 namespace LaneRunner.Desktop.Rendering;
 
-/// <summary>One camera as it stands in a frame: where it is (shake included), where it looks, its lens, fog and light.</summary>
+/// <summary>One camera as it stands in a frame: where its eye is (view offset and shake included), where it looks, its lens, fog and light.</summary>
 public readonly record struct CameraView(
     Vector3 Position,
     Vector3 Forward,

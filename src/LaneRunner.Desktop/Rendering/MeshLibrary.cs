@@ -64,11 +64,11 @@ public sealed class MeshLibrary : IDisposable
         }
     }
 
-    private static bool HasCoarse(MeshKind kind) => kind is MeshKind.Box or MeshKind.Sphere or MeshKind.Cylinder or MeshKind.Capsule or MeshKind.Cone;
+    private static bool HasCoarse(MeshKind kind) => IsBox(kind) || kind is MeshKind.Sphere or MeshKind.Cylinder or MeshKind.Capsule or MeshKind.Cone;
 
     private static Mesh Create(MeshKind kind, bool coarse) => kind switch
     {
-        MeshKind.Box => coarse ? Raylib.GenMeshCube(1f, 1f, 1f) : Upload(MeshShapes.SlicedBox(BoxSlices)),
+        _ when IsBox(kind) => coarse ? Raylib.GenMeshCube(1f, 1f, 1f) : Upload(MeshShapes.SlicedBox(BoxSlices)),
         MeshKind.Sphere => coarse ? Raylib.GenMeshSphere(0.5f, 8, CoarseSlices) : Raylib.GenMeshSphere(0.5f, 12, FineSlices),
         MeshKind.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
         MeshKind.Ramp => Upload(MeshShapes.Ramp()),
@@ -79,6 +79,9 @@ public sealed class MeshLibrary : IDisposable
         MeshKind.Star => Upload(MeshShapes.Star()),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No mesh is generated for this kind."),
     };
+
+    // The painted boxes differ from the plain one only in the pattern the shader gives them.
+    private static bool IsBox(MeshKind kind) => kind is MeshKind.Box or MeshKind.Road or MeshKind.LaneLine or MeshKind.Kerb;
 
     private static unsafe MeshBounds Bounds(Mesh mesh) =>
         MeshBounds.FromVertices(new ReadOnlySpan<Vector3>(mesh.Vertices, mesh.VertexCount));

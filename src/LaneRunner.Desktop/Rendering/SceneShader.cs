@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneRunner.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = LaneRunner.Engine.Core.Color;
 
@@ -8,7 +9,9 @@ namespace LaneRunner.Desktop.Rendering;
 /// The one shader every mesh is drawn with, instanced: the world bend on the drawn vertex, diffuse light
 /// from the camera's sun plus a sky ambient that is brighter on faces turned up, and fog toward the camera's
 /// clear colour. Glows soften toward their rims. The land takes a tiled pattern of two colours from its unbent world position, filtered so
-/// that far tiles fade to their mean instead of flickering. Unlit batches skip light and fog.
+/// that far tiles fade to their mean instead of flickering; the road's bed, lane lines and kerbs take their
+/// joints, dashes and stripes the same way, so the road shows its motion without a draw per mark. Unlit
+/// batches skip light and fog.
 /// </summary>
 public sealed unsafe class SceneShader : IDisposable
 {
@@ -58,6 +61,7 @@ public sealed unsafe class SceneShader : IDisposable
         uniform int land;
         uniform int glow;
         uniform vec3 cameraForward;
+        uniform int paint;
 
         out vec4 finalColor;
 
@@ -67,6 +71,22 @@ public sealed unsafe class SceneShader : IDisposable
             vec2 w = fwidth(p) + 0.0001;
             vec2 i = 2.0 * (abs(fract((p - 0.5 * w) * 0.5) - 0.5) - abs(fract((p + 0.5 * w) * 0.5) - 0.5)) / w;
             return 0.5 - 0.5 * i.x * i.y;
+        }
+
+        // The share of the pixel's footprint along x, in periods, that lies in the first duty of a period: a
+        // box-filtered square wave, which tends to the duty far off instead of flickering.
+        float band(float x, float duty)
+        {
+            float w = fwidth(x) + 0.0001;
+            vec2 ends = vec2(x - 0.5 * w, x + 0.5 * w);
+            vec2 covered = floor(ends) * duty + min(fract(ends), duty);
+            return (covered.y - covered.x) / w;
+        }
+
+        // A second colour that stands out from c: darker if c is light, lighter if it is dark.
+        vec3 companion(vec3 c)
+        {
+            return dot(c, vec3(0.299, 0.587, 0.114)) > 0.55 ? c * 0.45 : mix(c, vec3(1.0), 0.7);
         }
 
         void main()
@@ -88,6 +108,24 @@ public sealed unsafe class SceneShader : IDisposable
             if (land != 0)
             {
                 albedo = mix(albedo, landTrim, 0.7 * checker(fragLand / 4.0) + 0.3 * checker(fragLand / 20.0));
+            }
+            else if (paint == 1)
+            {
+                // A joint across the road every 4 units, darker on a light road and lighter on a dark one.
+                albedo = mix(albedo, companion(albedo), 0.4 * band(fragLand.y / 4.0, 0.03));
+            }
+            else if (paint == 2)
+            {
+                // Dashes 3 long, 3 apart; where they are too fine to tell apart, one whole line.
+                float z = fragLand.y / 6.0;
+                if (mix(band(z, 0.5), 1.0, smoothstep(0.1, 0.3, fwidth(z))) < 0.5)
+                {
+                    discard;
+                }
+            }
+            else if (paint == 3)
+            {
+                albedo = mix(albedo, companion(albedo), band(fragLand.y / 3.0, 0.5));
             }
 
             vec3 n = normalize(fragNormal);
@@ -112,6 +150,7 @@ public sealed unsafe class SceneShader : IDisposable
     private readonly int _unlit;
     private readonly int _land;
     private readonly int _glow;
+    private readonly int _paint;
 
     public SceneShader()
     {
@@ -135,6 +174,7 @@ public sealed unsafe class SceneShader : IDisposable
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
         _land = Raylib.GetShaderLocation(shader, "land");
         _glow = Raylib.GetShaderLocation(shader, "glow");
+        _paint = Raylib.GetShaderLocation(shader, "paint");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }
@@ -167,5 +207,16 @@ public sealed unsafe class SceneShader : IDisposable
         Raylib.SetShaderValue(_material.Shader, _glow, glow ? 1 : 0, ShaderUniformDataType.Int);
     }
 
+    /// <summary>Sets the marks painted on one batch, which its mesh kind names (none for most).</summary>
+    public void SetPaint(MeshKind mesh) => Raylib.SetShaderValue(_material.Shader, _paint, PaintOf(mesh), ShaderUniformDataType.Int);
+
     public void Dispose() => Raylib.UnloadMaterial(_material);
+
+    private static int PaintOf(MeshKind mesh) => mesh switch
+    {
+        MeshKind.Road => 1,
+        MeshKind.LaneLine => 2,
+        MeshKind.Kerb => 3,
+        _ => 0,
+    };
 }

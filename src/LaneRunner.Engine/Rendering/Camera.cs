@@ -21,6 +21,12 @@ public sealed class Camera : Component
 
     public float FarClip = 400f;
 
+    /// <summary>
+    /// Where the drawn eye stands from the object, in world units: a lens effect moves the view without
+    /// moving the object that the game follows and measures from.
+    /// </summary>
+    public Vector3 ViewOffset;
+
     /// <summary>Distances ahead of the camera where the fog starts and where it is complete.</summary>
     public float FogStart = 60f;
 

@@ -33,4 +33,13 @@ public enum MeshKind
 
     /// <summary>A flat four-pointed star in the xy plane, seen from both sides, its points at radius 0.5: a glint.</summary>
     Star,
+
+    /// <summary>The road's bed: a box whose faces the host marks with joints across the track every few units.</summary>
+    Road,
+
+    /// <summary>A lane line: a box the host paints in dashes along the track, a gap between every two.</summary>
+    LaneLine,
+
+    /// <summary>A kerb: a box the host paints in stripes across the track, its colour and a lighter or darker one by turns.</summary>
+    Kerb,
 }

@@ -35,6 +35,7 @@ public sealed class OccluderFader : Component
     private readonly bool[] _inTheWay = new bool[MostFaded];
     private readonly float[] _fade = new float[MostFaded];
     private CharacterController? _body;
+    private Camera? _lens;
 
     /// <summary>How far the piece is faded in this frame, from 0 (solid) to <see cref="fadedAmount"/>.</summary>
     public float FadeOf(Piece piece)
@@ -43,7 +44,11 @@ public sealed class OccluderFader : Component
         return at >= 0 ? _fade[at] : 0f;
     }
 
-    protected override void Start() => _body = runner.GetComponent<CharacterController>();
+    protected override void Start()
+    {
+        _body = runner.GetComponent<CharacterController>();
+        _lens = GetComponent<Camera>();
+    }
 
     protected override void LateUpdate()
     {
@@ -53,7 +58,8 @@ public sealed class OccluderFader : Component
         }
 
         Array.Clear(_inTheWay);
-        var eye = Object.Position;
+        // From the drawn eye, which a lens may stand back from the camera object.
+        var eye = Object.Position + (_lens?.ViewOffset ?? Vector3.Zero);
         var bounds = _body.Bounds;
         var head = new Vector3(bounds.Center.X, bounds.Max.Y - headBelowTop, bounds.Center.Z);
         var feet = new Vector3(bounds.Center.X, bounds.Min.Y + feetAboveBottom, bounds.Center.Z);

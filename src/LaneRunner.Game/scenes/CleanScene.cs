@@ -43,6 +43,11 @@ public static class CleanScene
     private const float ReviveCloudSeconds = 1.1f; // gone well before the runner sets off again
     private static readonly Color ReviveCloudColour = new(1f, 1f, 1f, 0.85f);
     private static readonly Vector3 SparklePoint = new(0f, 1.25f, 0.15f); // the chest, a little in front
+    private const int SpeedStreakCount = 6; // three a side: enough to read as a rush, few enough to stay thin
+    private static readonly Vector3 SpeedStreakSize = new(0.04f, 0.04f, 4f); // a pixel or two across where they show
+    private static readonly Color SpeedStreakColour = new(1f, 1f, 1f, 0.7f);
+    private static readonly Vector3 ContactShadowSize = new(1.1f, 0.02f, 1.1f);
+    private static readonly Color ShadowColour = new(0f, 0f, 0f, 0.35f);
 
     public static void Build(World world)
     {
@@ -55,6 +60,7 @@ public static class CleanScene
         Add(world, Manager<MobileInput_>("MobileInput"));
         var runner = BuildRunner(world);
         camera.GetComponent<CameraMotor>()!.lookAt = runner;
+        camera.GetComponent<SpeedLens>()!.runner = runner.GetComponent<playerMovementCC>()!;
         camera.GetComponent<OccluderFader>()!.runner = runner;
         Add(world, Manager<BoostManager>("BoostManager", b =>
         {
@@ -104,6 +110,17 @@ public static class CleanScene
         camera.AddComponent(new Camera { ClearColor = content.Looks[0].Sky, FieldOfView = 60f, FogStart = 70f, FogEnd = 240f, FarClip = 400f });
         camera.AddComponent(new CameraShake { Duration = ShakeSeconds, Magnitude = ShakeMagnitude });
         camera.AddComponent<CameraMotor>();
+        // About 0.5 s to ease: a segment's speed step is felt, not seen as a jump of the picture.
+        var lens = camera.AddComponent(new SpeedLens { slowSpeed = 15f, fastSpeed = LevelManager_.MAX_SPEED, slowFieldOfView = 60f, fastFieldOfView = 72f, pullBack = 1f, easeSeconds = 0.5f });
+        var streaks = new SpeedStreaks { lens = lens, showSpeed = 28f, fullSpeed = LevelManager_.MAX_SPEED };
+        for (var i = 0; i < SpeedStreakCount; i++)
+        {
+            var streak = camera.AddChild(new SceneObject("SpeedStreak"));
+            streak.LocalScale = SpeedStreakSize;
+            streaks.streaks.Add(streak.AddComponent(new MeshRenderer { Mesh = MeshKind.Box, Color = SpeedStreakColour, Unlit = true, Enabled = false }));
+        }
+
+        camera.AddComponent(streaks);
         camera.AddComponent<OccluderFader>();
         var looks = new AtmosphereLook[content.Looks.Count];
         for (var i = 0; i < looks.Length; i++)
@@ -183,8 +200,13 @@ public static class CleanScene
 
         var shadow = effects.AddChild(new SceneObject("BlobShadow") { Tag = "BlobShadow" });
         shadow.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        shadow.LocalScale = new Vector3(1.1f, 0.02f, 1.1f);
-        shadow.AddComponent(new MeshRenderer { Mesh = MeshKind.Cylinder, Color = new Color(0f, 0f, 0f, 0.35f), Unlit = true });
+        shadow.LocalScale = ContactShadowSize;
+        shadow.AddComponent(new MeshRenderer { Mesh = MeshKind.Cylinder, Color = ShadowColour, Unlit = true });
+
+        // In the air the shadow drops to the ground below, shrinking and fading with height.
+        var drop = effects.AddChild(new SceneObject("DropShadow"));
+        drop.LocalScale = ContactShadowSize;
+        var dropLook = drop.AddComponent(new MeshRenderer { Mesh = MeshKind.Cylinder, Color = ShadowColour, Unlit = true, Enabled = false });
 
         var movement = new playerMovementCC
         {
@@ -217,6 +239,7 @@ public static class CleanScene
         EffectFactory.MagnetAura(movement.playerMagnet, new Vector3(0f, MagnetAuraHeight - MagnetHeight, 0f));
         runner.AddComponent(movement);
         runner.AddComponent<CharacterPose>();
+        drop.AddComponent(new DropShadow { runner = movement, look = dropLook, farHeight = 4f, farScale = 0.45f, farFade = 0.7f });
         return Add(world, runner);
     }
 

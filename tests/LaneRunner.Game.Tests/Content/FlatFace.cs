@@ -58,7 +58,7 @@ internal sealed record FlatFace(string Part, Color Colour, Vector3 Normal, Vecto
 
     private static (Vector3 Normal, Vector3[] Corners)[] LocalFaces(MeshKind kind) => kind switch
     {
-        MeshKind.Box => BoxFaces,
+        MeshKind.Box or MeshKind.Road or MeshKind.LaneLine or MeshKind.Kerb => BoxFaces,
         MeshKind.Cylinder => CylinderFaces,
         MeshKind.Cone => ConeFaces,
         MeshKind.Plane => PlaneFaces,

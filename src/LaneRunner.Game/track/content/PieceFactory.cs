@@ -210,13 +210,13 @@ public static class PieceFactory
     private static void Road(SceneObject root, ThemeDefinition t)
     {
         var size = new Vector3(TrackGeometry.GroundWidth, 1f, 1f);
-        Parts.Mesh(root, "Surface", MeshKind.Box, new(0f, -0.5f, 0f), size, t.Ground);
+        Parts.Mesh(root, "Surface", MeshKind.Road, new(0f, -0.5f, 0f), size, t.Ground);
         Parts.Box(root, "Walk", ContentTags.Platform, new(0f, -0.5f, 0f), size);
         for (var side = -1; side <= 1; side += 2)
         {
             // Lines and kerbs reach into the surface and past its edge, never resting on one of its faces.
-            Parts.Mesh(root, "LaneLine", MeshKind.Box, new(side * TrackGeometry.LaneDistance / 2f, 0.005f, 0f), new(0.12f, 0.03f, 1f), t.GroundTrim);
-            Parts.Mesh(root, "Kerb", MeshKind.Box, new(side * ((TrackGeometry.GroundWidth / 2f) + Proud - 0.3f), 0.075f, 0f), new(0.6f, 0.25f, 1f), t.GroundTrim.Shade(0.8f));
+            Parts.Mesh(root, "LaneLine", MeshKind.LaneLine, new(side * TrackGeometry.LaneDistance / 2f, 0.005f, 0f), new(0.12f, 0.03f, 1f), t.GroundTrim);
+            Parts.Mesh(root, "Kerb", MeshKind.Kerb, new(side * ((TrackGeometry.GroundWidth / 2f) + Proud - 0.3f), 0.075f, 0f), new(0.6f, 0.25f, 1f), t.GroundTrim.Shade(0.8f));
         }
     }
 }
