@@ -8,7 +8,7 @@ namespace LaneRunner.Desktop.Rendering;
 /// The one shader every mesh is drawn with, instanced: the world bend on the drawn vertex, diffuse light
 /// from the camera's sun plus a sky ambient that is brighter on faces turned up, and fog toward the camera's
 /// clear colour. The land takes a tiled pattern of two colours from its unbent world position, filtered so
-/// that far tiles fade to their mean instead of flickering. Unlit batches skip light and fog.
+/// that far tiles fade to their mean instead of flickering. Unlit batches skip the light but not the fog.
 /// </summary>
 public sealed unsafe class SceneShader : IDisposable
 {
@@ -69,25 +69,23 @@ public sealed unsafe class SceneShader : IDisposable
 
         void main()
         {
-            if (unlit != 0)
+            vec3 shade = colDiffuse.rgb;
+            if (unlit == 0)
             {
-                finalColor = colDiffuse;
-                return;
+                if (land != 0)
+                {
+                    shade = mix(shade, landTrim, 0.7 * checker(fragLand / 4.0) + 0.3 * checker(fragLand / 20.0));
+                }
+
+                vec3 n = normalize(fragNormal);
+                float sky = ambient * (0.8 + 0.2 * n.y);
+                float sun = (1.0 - ambient) * max(dot(n, towardSun), 0.0);
+                shade *= sky + sun;
             }
 
-            vec3 albedo = colDiffuse.rgb;
-            if (land != 0)
-            {
-                albedo = mix(albedo, landTrim, 0.7 * checker(fragLand / 4.0) + 0.3 * checker(fragLand / 20.0));
-            }
-
-            vec3 n = normalize(fragNormal);
-            float sky = ambient * (0.8 + 0.2 * n.y);
-            float sun = (1.0 - ambient) * max(dot(n, towardSun), 0.0);
-            vec3 lit = albedo * (sky + sun);
             // Eased at both ends, so neither where the fog starts nor where it is complete shows as a line.
             float fog = smoothstep(fogRange.x, fogRange.y, fragAhead);
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(mix(shade, fogColor, fog), colDiffuse.a);
         }
         """;
 

@@ -39,6 +39,7 @@ public static class CleanScene
     private const float MagnetPointHeight = 1.2f; // chest height: pulled coins meet the runner's trigger, not its feet
     private const float MagnetHeight = 2.3f; // the magnet floats over the head
     private const float MagnetAuraHeight = 1f;
+    private const float ThemeBlendSeconds = 0.6f; // the sky turns as the runner goes through a theme's gate: quick, but no flash
 
     public static void Build(World world)
     {
@@ -80,7 +81,9 @@ public static class CleanScene
             g.endGameCoinText = canvases.EndGameCoinText;
             g.pauseCountDown = canvases.PauseCountDown;
         }));
-        camera.GetComponent<ThemeAtmosphere>()!.Land = world.Add(SceneryFactory.Land(runner)).GetComponent<MeshRenderer>();
+        var atmosphere = camera.GetComponent<ThemeAtmosphere>()!;
+        atmosphere.Land = world.Add(SceneryFactory.Land(runner)).GetComponent<MeshRenderer>();
+        atmosphere.Gates = world.Add(ThemeGateFactory.Gates(content.Looks, runner)).GetComponent<ThemeGates>();
         Add(world, FruitPools.Build());
         world.CreateObject("KeyboardShortcuts").AddComponent(new KeyboardShortcuts { startArea = canvases.Manager.startGameCanvas.GetComponentInChildren<startGame>(), menuScreen = canvases.MenuScreen });
         world.CreateObject("PadUnplugPause").AddComponent<PadUnplugPause>();
@@ -107,7 +110,7 @@ public static class CleanScene
             looks[i] = AtmosphereLook.Of(content.Looks[i]);
         }
 
-        camera.AddComponent(new ThemeAtmosphere { Looks = looks });
+        camera.AddComponent(new ThemeAtmosphere { Looks = looks, BlendSeconds = ThemeBlendSeconds });
         return Add(world, camera);
     }
 

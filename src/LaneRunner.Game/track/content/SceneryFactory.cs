@@ -13,7 +13,6 @@ public static class SceneryFactory
     private const float LandLength = 440f;
     private const float LandBehind = 40f;
 
-    private static readonly Color CloudWhite = new(1f, 1f, 1f);
 
     /// <summary>A cloud that takes a new place over its segment each time the segment is shown.</summary>
     public static SceneObject Cloud(CloudPositioner.cloudPosition side, float segmentLength)
@@ -23,10 +22,24 @@ public static class SceneryFactory
         positioner.selectedPosition = side;
         positioner.zStartPosition = 0f;
         positioner.zEndPosition = segmentLength;
-        Parts.Mesh(cloud, "Puff", MeshKind.Sphere, Vector3.Zero, new(6f, 2.2f, 3.5f), CloudWhite).GetComponent<MeshRenderer>()!.Unlit = true;
-        Parts.Mesh(cloud, "PuffLeft", MeshKind.Sphere, new(-2.4f, -0.3f, 0.2f), new(3.5f, 1.6f, 2.6f), CloudWhite).GetComponent<MeshRenderer>()!.Unlit = true;
-        Parts.Mesh(cloud, "PuffTop", MeshKind.Sphere, new(1f, 0.9f, 0f), new(3.2f, 2f, 2.6f), CloudWhite).GetComponent<MeshRenderer>()!.Unlit = true;
+        positioner.puffs =
+        [
+            Puff(cloud, "Puff", Vector3.Zero, new(6f, 2.2f, 3.5f)),
+            Puff(cloud, "PuffLeft", new(-2.4f, -0.3f, 0.2f), new(3.5f, 1.6f, 2.6f)),
+            Puff(cloud, "PuffTop", new(1f, 0.9f, 0f), new(3.2f, 2f, 2.6f)),
+        ];
         return cloud;
+    }
+
+    /// <summary>Gives every cloud of a segment template the cloud colour of each theme, in theme order.</summary>
+    public static void TintClouds(SceneObject segment, Color[] tints)
+    {
+        var clouds = new List<CloudPositioner>();
+        segment.GetComponentsInChildren(clouds, includeInactive: true);
+        foreach (var cloud in clouds)
+        {
+            cloud.tints = tints;
+        }
     }
 
     /// <summary>
@@ -43,5 +56,13 @@ public static class SceneryFactory
         follow.offset = (LandLength / 2f) - LandBehind;
         land.AddComponent(new MeshRenderer { Mesh = MeshKind.Land });
         return land;
+    }
+
+    // Lit by nothing but the sky; white until a segment is shown in a theme.
+    private static MeshRenderer Puff(SceneObject cloud, string name, Vector3 position, Vector3 size)
+    {
+        var renderer = Parts.Mesh(cloud, name, MeshKind.Sphere, position, size, Color.White).GetComponent<MeshRenderer>()!;
+        renderer.Unlit = true;
+        return renderer;
     }
 }
