@@ -34,17 +34,18 @@ public sealed class CloudPositioner : Component
         var random = World.Random;
         var z = random.Range(zStartPosition, zEndPosition);
 
-        // The sides are mirrored on purpose: "right" clouds sit on the negative side, as authored. Low enough to
-        // sweep over the top of the picture before the fog takes them, so they show the speed.
+        // The sides are mirrored on purpose: "right" clouds sit on the negative side, as authored. Over the road,
+        // low enough to sweep across the top of the picture before the fog takes them, and high and narrow enough
+        // to clear the tallest side props and a runner on a block (a cloud reaches 4.2 units to its left).
         var x = selectedPosition switch
         {
-            cloudPosition.right => random.Range(-21, -9),
+            cloudPosition.right => random.Range(-4, 0),
             cloudPosition.mid => random.Range(-3, 3),
-            cloudPosition.left => random.Range(10, 22),
+            cloudPosition.left => random.Range(1, 6),
             _ => calculatedPosition.X,
         };
-        var y = random.Range(10, 14);
-        var s = random.Range(0.7f, 1.5f);
+        var y = random.Range(10, 13);
+        var s = random.Range(0.8f, 1.25f);
 
         calculatedPosition = new Vector3(x, y, z);
         scale = new Vector3(s, s, s);
