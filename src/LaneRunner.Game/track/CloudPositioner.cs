@@ -34,18 +34,16 @@ public sealed class CloudPositioner : Component
         var random = World.Random;
         var z = random.Range(zStartPosition, zEndPosition);
 
-        // The sides are mirrored on purpose: "right" clouds sit on the negative side, as authored. Over the road,
-        // low enough to sweep across the top of the picture before the fog takes them, and high and narrow enough
-        // to clear the tallest side props and a runner on a block (a cloud reaches 4.2 units to its left).
+        // The sides are mirrored on purpose: "right" clouds sit on the negative side, as authored.
         var x = selectedPosition switch
         {
-            cloudPosition.right => random.Range(-4, 0),
+            cloudPosition.right => random.Range(-24, -11),
             cloudPosition.mid => random.Range(-3, 3),
-            cloudPosition.left => random.Range(1, 6),
+            cloudPosition.left => random.Range(12, 25),
             _ => calculatedPosition.X,
         };
-        var y = random.Range(10, 13);
-        var s = random.Range(0.8f, 1.25f);
+        var y = random.Range(15, 20);
+        var s = random.Range(0.7f, 1.5f);
 
         calculatedPosition = new Vector3(x, y, z);
         scale = new Vector3(s, s, s);

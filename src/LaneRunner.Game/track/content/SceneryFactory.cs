@@ -13,22 +13,36 @@ public static class SceneryFactory
     private const float LandLength = 440f;
     private const float LandBehind = 40f;
 
+    // Clouds are placed 12 to 24 units out and 15 to 19 up: these bring them over the road's edges, 10 to 14 up.
+    private const float CloudSqueeze = 0.2f;
+    private const float CloudDrop = -5f;
 
-    /// <summary>A cloud that takes a new place over its segment each time the segment is shown.</summary>
+
+    /// <summary>
+    /// A cloud that takes a new place over its segment each time the segment is shown. Its positioner places it
+    /// in a frame squeezed toward the road and lowered, so the clouds hang where the camera, looking down the
+    /// road, sees them against the sky before the fog takes them, and clear of the tall side props.
+    /// </summary>
     public static SceneObject Cloud(CloudPositioner.cloudPosition side, float segmentLength)
     {
-        var cloud = new SceneObject($"Cloud {side}");
+        var frame = new SceneObject($"Cloud {side}");
+        frame.LocalPosition = new Vector3(0f, CloudDrop, 0f);
+        frame.LocalScale = new Vector3(CloudSqueeze, 1f, 1f);
+        var cloud = frame.AddChild(new SceneObject("Puffs"));
         var positioner = cloud.AddComponent<CloudPositioner>();
         positioner.selectedPosition = side;
         positioner.zStartPosition = 0f;
         positioner.zEndPosition = segmentLength;
+
+        // The long side points in toward the road, so no cloud reaches out over the side props.
+        var inward = side == CloudPositioner.cloudPosition.right ? -1f : 1f;
         positioner.puffs =
         [
             Puff(cloud, "Puff", Vector3.Zero, new(6f, 2.2f, 3.5f)),
-            Puff(cloud, "PuffLeft", new(-2.4f, -0.3f, 0.2f), new(3.5f, 1.6f, 2.6f)),
-            Puff(cloud, "PuffTop", new(1f, 0.9f, 0f), new(3.2f, 2f, 2.6f)),
+            Puff(cloud, "PuffInner", new(inward * -2.4f, -0.3f, 0.2f), new(3.5f, 1.6f, 2.6f)),
+            Puff(cloud, "PuffTop", new(inward * 1f, 0.9f, 0f), new(3.2f, 2f, 2.6f)),
         ];
-        return cloud;
+        return frame;
     }
 
     /// <summary>Gives every cloud of a segment template the cloud colour of each theme, in theme order.</summary>
@@ -58,10 +72,11 @@ public static class SceneryFactory
         return land;
     }
 
-    // Lit by nothing but the sky; white until a segment is shown in a theme.
+    // Lit by nothing but the sky; white until a segment is shown in a theme. Laid out in world units, undoing the squeeze.
     private static MeshRenderer Puff(SceneObject cloud, string name, Vector3 position, Vector3 size)
     {
-        var renderer = Parts.Mesh(cloud, name, MeshKind.Sphere, position, size, Color.White).GetComponent<MeshRenderer>()!;
+        var unsqueeze = new Vector3(1f / CloudSqueeze, 1f, 1f);
+        var renderer = Parts.Mesh(cloud, name, MeshKind.Sphere, position * unsqueeze, size * unsqueeze, Color.White).GetComponent<MeshRenderer>()!;
         renderer.Unlit = true;
         return renderer;
     }
