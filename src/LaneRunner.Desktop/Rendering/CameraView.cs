@@ -15,4 +15,5 @@ public readonly record struct CameraView(
     Color ClearColor,
     Vector3 TowardSun,
     float Ambient,
-    Color LandTrim);
+    Color LandTrim,
+    Color? ZenithColor = null);

@@ -35,7 +35,7 @@ public sealed class SceneFrame
             var o = c.Object;
             var shake = o.GetComponent<CameraShake>();
             var position = o.Position + c.ViewOffset + (shake is null ? Vector3.Zero : shake.Offset);
-            AddCamera(new CameraView(position, o.Forward, c.FieldOfView, c.NearClip, c.FarClip, c.FogStart, c.FogEnd, c.ClearColor, c.TowardSun, c.Ambient, c.LandTrim));
+            AddCamera(new CameraView(position, o.Forward, c.FieldOfView, c.NearClip, c.FarClip, c.FogStart, c.FogEnd, c.ClearColor, c.TowardSun, c.Ambient, c.LandTrim, c.ZenithColor));
         }
 
         var renderers = rendering.Renderers;

@@ -74,7 +74,7 @@ public sealed class SceneRenderer : IDisposable
             // Only the first camera clears; later ones add to its picture and depth (rlgl has no depth-only clear).
             if (i == 0)
             {
-                Raylib.ClearBackground(cameras[i].ClearColor.ToRaylib());
+                SkyBackdrop.Draw(cameras[i], Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
 
             // Full fog matches the background only where this camera's clear colour is all that lies behind,

@@ -11,7 +11,7 @@ namespace LaneRunner.Desktop.Rendering;
 /// clear colour. Glows soften toward their rims. The land takes a tiled pattern of two colours from its unbent world position, filtered so
 /// that far tiles fade to their mean instead of flickering; the road's bed, lane lines and kerbs take their
 /// joints, dashes and stripes the same way, so the road shows its motion without a draw per mark. Unlit
-/// batches skip light and fog.
+/// batches skip the light but not the fog.
 /// </summary>
 public sealed unsafe class SceneShader : IDisposable
 {
@@ -91,50 +91,50 @@ public sealed unsafe class SceneShader : IDisposable
 
         void main()
         {
-            if (unlit != 0)
+            vec3 shade = colDiffuse.rgb;
+            float alpha = colDiffuse.a;
+            if (unlit == 0)
             {
-                finalColor = colDiffuse;
+                if (land != 0)
+                {
+                    shade = mix(shade, landTrim, 0.7 * checker(fragLand / 4.0) + 0.3 * checker(fragLand / 20.0));
+                }
+                else if (paint == 1)
+                {
+                    // A joint across the road every 4 units, darker on a light road and lighter on a dark one.
+                    shade = mix(shade, companion(shade), 0.4 * band(fragLand.y / 4.0, 0.03));
+                }
+                else if (paint == 2)
+                {
+                    // Dashes 3 long, 3 apart; where they are too fine to tell apart, one whole line.
+                    float z = fragLand.y / 6.0;
+                    if (mix(band(z, 0.5), 1.0, smoothstep(0.1, 0.3, fwidth(z))) < 0.5)
+                    {
+                        discard;
+                    }
+                }
+                else if (paint == 3)
+                {
+                    shade = mix(shade, companion(shade), band(fragLand.y / 3.0, 0.5));
+                }
+
+                vec3 n = normalize(fragNormal);
+                float sky = ambient * (0.8 + 0.2 * n.y);
+                float sun = (1.0 - ambient) * max(dot(n, towardSun), 0.0);
+                shade *= sky + sun;
+            }
+            else if (glow != 0)
+            {
                 // A glow thins where its surface turns away from the view: soft rims with no texture to sample.
-                if (glow != 0)
-                {
-                    float facing = abs(dot(normalize(fragNormal), cameraForward));
-                    finalColor.a *= facing * facing;
-                }
-
-                return;
+                float facing = abs(dot(normalize(fragNormal), cameraForward));
+                alpha *= facing * facing;
             }
 
-            vec3 albedo = colDiffuse.rgb;
-            if (land != 0)
-            {
-                albedo = mix(albedo, landTrim, 0.7 * checker(fragLand / 4.0) + 0.3 * checker(fragLand / 20.0));
-            }
-            else if (paint == 1)
-            {
-                // A joint across the road every 4 units, darker on a light road and lighter on a dark one.
-                albedo = mix(albedo, companion(albedo), 0.4 * band(fragLand.y / 4.0, 0.03));
-            }
-            else if (paint == 2)
-            {
-                // Dashes 3 long, 3 apart; where they are too fine to tell apart, one whole line.
-                float z = fragLand.y / 6.0;
-                if (mix(band(z, 0.5), 1.0, smoothstep(0.1, 0.3, fwidth(z))) < 0.5)
-                {
-                    discard;
-                }
-            }
-            else if (paint == 3)
-            {
-                albedo = mix(albedo, companion(albedo), band(fragLand.y / 3.0, 0.5));
-            }
-
-            vec3 n = normalize(fragNormal);
-            float sky = ambient * (0.8 + 0.2 * n.y);
-            float sun = (1.0 - ambient) * max(dot(n, towardSun), 0.0);
-            vec3 lit = albedo * (sky + sun);
             // Eased at both ends, so neither where the fog starts nor where it is complete shows as a line.
             float fog = smoothstep(fogRange.x, fogRange.y, fragAhead);
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+            // Added light fades out in the fog; mixed toward the fog colour it would brighten the horizon.
+            shade = glow != 0 ? shade * (1.0 - fog) : mix(shade, fogColor, fog);
+            finalColor = vec4(shade, alpha);
         }
         """;
 

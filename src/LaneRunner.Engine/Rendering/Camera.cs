@@ -4,8 +4,8 @@ using LaneRunner.Engine.Core;
 namespace LaneRunner.Engine.Rendering;
 
 /// <summary>
-/// A view of the world from its object, drawn by the host in depth order. The clear colour is also the fog
-/// colour. The light and the land's second colour hold for everything this camera draws.
+/// A view of the world from its object, drawn by the host in depth order. The clear colour is the sky at the
+/// horizon and also the fog colour. The light and the land's second colour hold for everything this camera draws.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -13,6 +13,9 @@ public sealed class Camera : Component
     public float FieldOfView = 60f;
 
     public Color ClearColor = Color.Hex("#87CEEB");
+
+    /// <summary>The sky straight up, shaded to from the clear colour at the horizon; none leaves the sky flat.</summary>
+    public Color? ZenithColor;
 
     /// <summary>Cameras with a higher depth draw later, over the others.</summary>
     public float Depth;

@@ -48,6 +48,7 @@ public static class CleanScene
     private static readonly Color SpeedStreakColour = new(1f, 1f, 1f, 0.7f);
     private static readonly Vector3 ContactShadowSize = new(1.1f, 0.02f, 1.1f);
     private static readonly Color ShadowColour = new(0f, 0f, 0f, 0.35f);
+    private const float ThemeBlendSeconds = 0.6f; // the sky turns as the runner goes through a theme's gate: quick, but no flash
 
     public static void Build(World world)
     {
@@ -90,7 +91,9 @@ public static class CleanScene
             g.endGameCoinText = canvases.EndGameCoinText;
             g.pauseCountDown = canvases.PauseCountDown;
         }));
-        camera.GetComponent<ThemeAtmosphere>()!.Land = world.Add(SceneryFactory.Land(runner)).GetComponent<MeshRenderer>();
+        var atmosphere = camera.GetComponent<ThemeAtmosphere>()!;
+        atmosphere.Land = world.Add(SceneryFactory.Land(runner)).GetComponent<MeshRenderer>();
+        atmosphere.Gates = world.Add(ThemeGateFactory.Gates(content.Looks, runner)).GetComponent<ThemeGates>();
         Add(world, FruitPools.Build());
         world.CreateObject("KeyboardShortcuts").AddComponent(new KeyboardShortcuts { startArea = canvases.Manager.startGameCanvas.GetComponentInChildren<startGame>(), menuScreen = canvases.MenuScreen });
         world.CreateObject("PadUnplugPause").AddComponent<PadUnplugPause>();
@@ -128,7 +131,7 @@ public static class CleanScene
             looks[i] = AtmosphereLook.Of(content.Looks[i]);
         }
 
-        camera.AddComponent(new ThemeAtmosphere { Looks = looks });
+        camera.AddComponent(new ThemeAtmosphere { Looks = looks, BlendSeconds = ThemeBlendSeconds });
         return Add(world, camera);
     }
 

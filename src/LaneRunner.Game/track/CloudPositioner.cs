@@ -1,9 +1,13 @@
 using System.Numerics;
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Rendering;
 
 namespace LaneRunner.Game.Track;
 
-/// <summary>Places a cloud at a random spot and size on its side of the track whenever it is shown.</summary>
+/// <summary>
+/// Places a cloud at a random spot and size on its side of the track whenever it is shown, tinted for the
+/// theme its segment is built in.
+/// </summary>
 public sealed class CloudPositioner : Component
 {
     /// <summary>Side of the track a cloud belongs to.</summary>
@@ -19,6 +23,11 @@ public sealed class CloudPositioner : Component
     public cloudPosition selectedPosition;
     public Vector3 calculatedPosition = Vector3.Zero;
     public Vector3 scale = Vector3.Zero;
+
+    /// <summary>Cloud colour per theme, in theme order.</summary>
+    public Color[] tints = [];
+
+    public MeshRenderer[] puffs = [];
 
     protected override void OnEnable()
     {
@@ -40,5 +49,21 @@ public sealed class CloudPositioner : Component
         scale = new Vector3(s, s, s);
         Object.LocalPosition = calculatedPosition;
         Object.LocalScale = scale;
+        Tint();
+    }
+
+    private void Tint()
+    {
+        var level = LevelManager_.Instance;
+        var theme = level is null ? -1 : (int)level.currentTheme;
+        if (theme < 0 || theme >= tints.Length)
+        {
+            return;
+        }
+
+        foreach (var puff in puffs)
+        {
+            puff.Color = tints[theme];
+        }
     }
 }

@@ -10,8 +10,9 @@ public sealed partial class LevelManager_
     public const float REWIND_DISTANCE = 100f;
 
     private GameStatistics? _statistics;
+    private ThemeGates? _gates;
 
-    /// <summary>The theme the last placed segment was built in.</summary>
+    /// <summary>The theme the last placed segment was built in; none until a run's opening stretch is placed.</summary>
     public ThemeType PlacedTheme { get; private set; } = ThemeType.none;
 
     /// <summary>Where along z the first segment built in <see cref="PlacedTheme"/> begins: where that theme is first seen.</summary>
@@ -29,6 +30,7 @@ public sealed partial class LevelManager_
     /// <summary>Builds the opening stretch: the opening (or tutorial) segment, then three generation calls.</summary>
     public void PrepareScene()
     {
+        _gates ??= World.FindComponent<ThemeGates>();
         OpeningSpeed = speed;
         for (var i = 0; i < INITIAL_SEGMENTS; i++)
         {
@@ -85,6 +87,7 @@ public sealed partial class LevelManager_
     {
         currentSpawnZ = -10f;
         currentTheme = StartTheme;
+        PlacedTheme = ThemeType.none;
         speed = 15f;
         amountOfActiveSegments = 0;
         continiousSegments = 0;
@@ -110,7 +113,7 @@ public sealed partial class LevelManager_
         }
     }
 
-    /// <summary>Moves every placed copy and the spawn point <see cref="REWIND_DISTANCE"/> back along z.</summary>
+    /// <summary>Moves every placed copy, the spawn point and the theme gates <see cref="REWIND_DISTANCE"/> back along z.</summary>
     public void rewindPositions()
     {
         foreach (var segment in segments)
@@ -125,6 +128,23 @@ public sealed partial class LevelManager_
 
         currentSpawnZ -= REWIND_DISTANCE;
         PlacedThemeStartZ -= REWIND_DISTANCE;
+        _gates?.MoveBack(REWIND_DISTANCE);
+    }
+
+    /// <summary>The run's opening theme shows from the start; a later one begins at its gate.</summary>
+    private void PlaceThemeStart(float z)
+    {
+        if (PlacedTheme == ThemeType.none)
+        {
+            _gates?.Open(currentTheme);
+        }
+        else
+        {
+            _gates?.Raise(PlacedTheme, currentTheme, z);
+        }
+
+        PlacedTheme = currentTheme;
+        PlacedThemeStartZ = z;
     }
 
     private void SpawnOfKind(List<Segment> kind, bool transition, bool initial)
@@ -150,8 +170,7 @@ public sealed partial class LevelManager_
         // Its pieces are taken in the current theme right after this.
         if (currentTheme != PlacedTheme)
         {
-            PlacedTheme = currentTheme;
-            PlacedThemeStartZ = copy.Object.Position.Z;
+            PlaceThemeStart(copy.Object.Position.Z);
         }
 
         currentSpawnZ += copy.lenght;

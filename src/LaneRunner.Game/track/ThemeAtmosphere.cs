@@ -6,9 +6,9 @@ using LaneRunner.Game.Track.Content;
 namespace LaneRunner.Game.Track;
 
 /// <summary>
-/// Gives the camera the look of the theme the track shows: sky and fog, light, and the land's colours. A new
-/// theme's look blends in once the first segment built in it comes clear of the fog, so the whole picture changes
-/// with the pieces and not before them. Also ends the fog where the bent land meets the sky, so no edge shows.
+/// Gives the camera the look of the theme the runner is in: sky and fog, light, and the land's colours. A new
+/// theme's look blends in as the runner goes through its gate, so the picture ahead keeps the old sky over the
+/// new theme's pieces until then. Also ends the fog where the bent land meets the sky, so no edge shows.
 /// </summary>
 public sealed class ThemeAtmosphere : Component
 {
@@ -17,6 +17,9 @@ public sealed class ThemeAtmosphere : Component
 
     /// <summary>Seconds a blend to a new theme's look takes.</summary>
     public float BlendSeconds = 1f;
+
+    /// <summary>The gates that say which theme the runner has reached; none leaves the look alone.</summary>
+    public ThemeGates? Gates;
 
     /// <summary>The land to the horizon, coloured with the look; none leaves the land alone.</summary>
     public MeshRenderer? Land;
@@ -68,13 +71,12 @@ public sealed class ThemeAtmosphere : Component
 
     protected override void Update()
     {
-        var level = LevelManager_.Instance;
-        if (_camera is null || level is null)
+        if (_camera is null || Gates is null)
         {
             return;
         }
 
-        FollowTrack(level);
+        FollowRunner(Gates.Reached);
         if (_blend < 1f)
         {
             _blend = MathF.Min(_blend + (World.Time.UnscaledDeltaTime / BlendSeconds), 1f);
@@ -86,9 +88,8 @@ public sealed class ThemeAtmosphere : Component
         FogToHorizon();
     }
 
-    private void FollowTrack(LevelManager_ level)
+    private void FollowRunner(ThemeType theme)
     {
-        var theme = level.PlacedTheme;
         if (theme == _shown || theme < 0 || (int)theme >= Looks.Length)
         {
             return;
@@ -96,25 +97,22 @@ public sealed class ThemeAtmosphere : Component
 
         if (_shown == ThemeType.none)
         {
-            _shown = theme;
             _current = Looks[(int)theme];
-            return;
         }
-
-        // The new theme's first segment comes clear of the fog; until then the old look stays, since the land
-        // and sky would otherwise turn under a track still shown in the old theme.
-        if (level.PlacedThemeStartZ - Object.Position.Z <= _camera!.FogStart)
+        else
         {
-            _shown = theme;
             _from = _current;
             _blend = 0f;
         }
+
+        _shown = theme;
     }
 
     private void Apply()
     {
         var camera = _camera!;
         camera.ClearColor = _current.Sky;
+        camera.ZenithColor = _current.Zenith;
         camera.TowardSun = _current.TowardSun;
         camera.Ambient = _current.Ambient;
         camera.LandTrim = _current.LandTrim;

@@ -14,7 +14,7 @@ public class ThemeAtmosphereTests
     private static float Difference(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 
     [Fact]
-    public void The_sky_keeps_the_old_theme_until_the_new_themes_first_segment_comes_clear_of_the_fog_then_turns_within_a_second()
+    public void The_sky_fog_light_and_land_keep_the_old_theme_over_the_new_themes_pieces_until_the_runner_goes_through_its_gate()
     {
         var run = new RunFixture();
         Assert.True(run.Host.RunUntil(() => run.Runner.isRunning, 600), "the autopilot did not start a run");
@@ -23,35 +23,46 @@ public class ThemeAtmosphereTests
         var atmosphere = camera.GetComponent<ThemeAtmosphere>()!;
         var oldLook = atmosphere.Looks[(int)ThemeType.stone];
         var newLook = atmosphere.Looks[(int)ThemeType.mug];
+        var land = run.Find("Land").GetComponent<MeshRenderer>()!;
         Assert.True(Difference(view.ClearColor, oldLook.Sky) < 0.003f, $"the run starts under {view.ClearColor}, not stone's {oldLook.Sky}");
+        Assert.Equal(oldLook.Zenith, view.ZenithColor);
 
         // Past the score where the track turns to mug, as a long run would be.
         run.Game.score = 2100f;
         Assert.True(run.Host.RunUntil(() => run.Level.PlacedTheme == ThemeType.mug, 600), "no segment was built in the new theme");
-        var firstNew = run.Level.PlacedThemeStartZ;
-        Assert.True(firstNew - camera.Position.Z > view.FogStart, "the new theme's first segment was placed already in clear view");
-
-        var framesBeforeView = 0;
-        while (firstNew - camera.Position.Z > view.FogStart + 1f)
+        var gate = run.Level.PlacedThemeStartZ;
+        var runner = run.Runner.Object;
+        var framesInView = 0;
+        var waited = 0;
+        while (runner.Position.Z < gate)
         {
-            Assert.True(Difference(view.ClearColor, oldLook.Sky) < 0.003f, $"the sky turned to {view.ClearColor} with the new theme's first segment still {firstNew - camera.Position.Z:0.0} ahead");
+            if (gate - camera.Position.Z < view.FogStart)
+            {
+                framesInView++;
+            }
+
+            Assert.True(Difference(view.ClearColor, oldLook.Sky) < 0.003f, $"the sky turned to {view.ClearColor} with the runner still {gate - runner.Position.Z:0.0} short of the gate");
+            Assert.Equal(oldLook.Zenith, view.ZenithColor);
             Assert.Equal(oldLook.Ambient, view.Ambient);
+            Assert.Equal(oldLook.Land, land.Color);
             run.Host.RunFrames(1);
-            Assert.True(++framesBeforeView < 60 * 30, "the runner never came near the new theme's first segment");
+            Assert.True(++waited < 60 * 30, "the runner never came to the gate");
         }
 
+        Assert.True(framesInView > 20, $"the new theme's first segment was in clear view for only {framesInView} frames before the gate");
         var frames = 0;
         while (Difference(view.ClearColor, newLook.Sky) >= 0.003f)
         {
             run.Host.RunFrames(1);
-            Assert.True(++frames * Frame <= 1.2f, $"the sky is still {view.ClearColor} 1.2 s after the new theme came into view, not mug's {newLook.Sky}");
+            Assert.True(++frames * Frame <= 0.8f, $"the sky is still {view.ClearColor} 0.8 s after the runner went through the gate, not mug's {newLook.Sky}");
         }
 
-        Assert.True(frames * Frame >= 0.5f, $"the sky jumped to the new theme in {frames} frames instead of blending");
+        Assert.True(frames * Frame >= 0.3f, $"the sky jumped to the new theme in {frames} frames instead of blending");
         run.Host.RunFrames(15);
         Assert.True(Vector3.Distance(view.TowardSun, newLook.TowardSun) < 0.01f, "the light did not turn with the sky");
+        Assert.Equal(newLook.Zenith, view.ZenithColor);
         Assert.Equal(newLook.LandTrim, view.LandTrim);
-        Assert.Equal(newLook.Land, run.Find("Land").GetComponent<MeshRenderer>()!.Color);
+        Assert.Equal(newLook.Land, land.Color);
         run.AssertNoExceptions();
     }
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using LaneRunner.Engine.Core;
 
 namespace LaneRunner.Game.Track.Content;
 
@@ -62,11 +63,18 @@ public static class ContentLoader
             content.Themes.Add(PieceFactory.Build(look));
         }
 
+        var cloudTints = new Color[content.Looks.Count];
+        for (var i = 0; i < cloudTints.Length; i++)
+        {
+            cloudTints[i] = content.Looks[i].Cloud;
+        }
+
         foreach (var (file, text) in segmentFiles)
         {
             var definition = SegmentParser.Parse(file, text);
             SegmentChecker.Check(definition);
             var segment = SegmentBuilder.Build(definition).GetComponent<Segment>()!;
+            SceneryFactory.TintClouds(segment.Object, cloudTints);
             content.Definitions.Add(segment, definition);
             Place(content, definition, segment);
         }

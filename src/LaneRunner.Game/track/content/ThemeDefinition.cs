@@ -13,6 +13,12 @@ public sealed class ThemeDefinition
     /// <summary>Clear colour of the scene while this theme is current.</summary>
     public Color Sky;
 
+    /// <summary>The sky straight up; the sky shades to it from <see cref="Sky"/> at the horizon.</summary>
+    public Color Zenith;
+
+    /// <summary>Colour of the clouds over segments built in this theme.</summary>
+    public Color Cloud;
+
     /// <summary>Colour the distance fades to.</summary>
     public Color Fog;
 

@@ -7,7 +7,7 @@ namespace LaneRunner.Game.Track.Content;
 /// <summary>Reads the themes file: blocks opened by <c>theme NAME</c>, one field per line.</summary>
 public static class ThemeParser
 {
-    private static readonly string[] RequiredFields = ["sky", "fog", "ground", "obstacle", "accent", "scenery", "environment", "decoration", "land", "light"];
+    private static readonly string[] RequiredFields = ["sky", "fog", "ground", "obstacle", "accent", "scenery", "environment", "decoration", "land", "light", "overhead"];
 
     public static List<ThemeDefinition> Parse(string file, string text)
     {
@@ -100,6 +100,9 @@ public static class ThemeParser
                 break;
             case "light":
                 ReadLight(file, line, words, theme);
+                break;
+            case "overhead":
+                (theme.Zenith, theme.Cloud) = Pair(Colours(file, line, words, 2));
                 break;
             default:
                 throw new ContentException(file, line, $"unknown field '{words[0]}'");
