@@ -80,7 +80,7 @@ strip jump 4
 strip slide 4
 strip crash 4
 strip revive 10
-strip theme 6
+strip theme 8
 strip speed15 3
 strip speed34 3
 strip sparkle 3

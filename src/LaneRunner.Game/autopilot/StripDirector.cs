@@ -32,8 +32,8 @@ public sealed class StripDirector : IInputDriver
     // Past the score where the first theme ends, as a long run would be.
     private const float NextThemeScore = 2100f;
 
-    // Pictures before the runner crosses into a new theme: the new theme is seen coming, then underfoot.
-    private const int ThemeLeadPictures = 5;
+    // Pictures before the runner crosses into a new theme: the gate is seen coming, then passed, then the new look settles.
+    private const int ThemeLeadPictures = 7;
 
     // Where both speeds are pictured: built at boot, whatever the speed, and reached after the start at both.
     private const float StretchZ = 150f;

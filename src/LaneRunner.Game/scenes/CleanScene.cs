@@ -42,7 +42,7 @@ public static class CleanScene
     private const int RevivePuffs = 10;
     private const float ReviveCloudSeconds = 1.1f; // gone well before the runner sets off again
     private static readonly Color ReviveCloudColour = new(1f, 1f, 1f, 0.85f);
-    private static readonly Vector3 SparklePoint = new(0f, 1.25f, 0.15f); // the chest, a little in front
+    private static readonly Vector3 SparkleFromCentre = new(0f, 0.3f, 0.15f); // the chest, a little in front
     private const int SpeedStreakCount = 6; // three a side: enough to read as a rush, few enough to stay thin
     private static readonly Vector3 SpeedStreakSize = new(0.04f, 0.04f, 4f); // a pixel or two across where they show
     private static readonly Color SpeedStreakColour = new(1f, 1f, 1f, 0.7f);
@@ -253,9 +253,12 @@ public static class CleanScene
     private static void BuildEffects(World world, playerMovementCC movement, RunCanvases canvases)
     {
         var root = world.CreateObject("WorldEffects");
+        // Kept round the body, so the stars stay at the chest of a runner sliding low.
+        var body = movement.Object.GetComponent<CharacterController>()!;
         var chest = movement.Object.AddChild(new SceneObject("SparklePoint"));
-        chest.LocalPosition = SparklePoint;
         movement.coinSparkles = EffectFactory.CoinSparkles(chest);
+        movement.coinSparkles.Object.LocalPosition = SparkleFromCentre;
+        chest.AddComponent(new BodyCentred { body = body, look = movement.coinSparkles.Object, standingHeight = body.Height });
         movement.landingDust = EffectFactory.LandingDust(root);
         EffectFactory.SlideDust(root, movement);
         movement.crashFlash = canvases.CrashFlash;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Input;
+using LaneRunner.Engine.Physics;
 using LaneRunner.Engine.Rendering;
 using LaneRunner.Engine.UI;
 using LaneRunner.Game.Effects;
@@ -36,6 +37,28 @@ public sealed class RunEffectsTests
 
         run.Host.RunSeconds(burst.lifetime);
         Assert.False(burst.Object.ActiveSelf);
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_sparkle_while_the_runner_slides_stays_at_its_lowered_chest_not_where_the_chest_stands()
+    {
+        var run = new RunFixture(autopilot: false);
+        run.StartRun();
+        run.Host.RunFrames(30);
+        var body = run.Runner.Object.GetComponent<CharacterController>()!;
+        var standingChest = run.Runner.coinSparkles!.Object.Position.Y - run.Runner.Object.Position.Y;
+
+        run.Host.PressKey(Key.Down);
+        run.Host.RunScript();
+        Assert.True(run.Host.RunUntil(() => run.Runner.isSliding && body.Height < 1.5f, 30), "the runner did not slide low");
+        run.Runner.coinSparkles.Play(Vector3.Zero);
+        run.Host.RunFrames(1);
+
+        var burst = Assert.Single(run.Runner.coinSparkles.bursts, b => b.Object.ActiveSelf);
+        var height = burst.Object.Position.Y - run.Runner.Object.Position.Y;
+        Assert.True(height < standingChest - 0.4f, $"sparkle {height:F2} up while sliding, {standingChest:F2} standing");
+        Assert.InRange(height, 0f, body.Height + 0.3f);
         run.AssertNoExceptions();
     }
 
