@@ -1,0 +1,100 @@
+namespace LaneRunner.Game.Track.Content;
+
+/// <summary>
+/// How hard one template is, read from its grid: the obstacles it holds, whether one lane runs it end to end
+/// with jumps and slides alone, and the fewest lane changes a flawless player needs in it.
+/// </summary>
+public static class TemplateMeasure
+{
+    private const int Lanes = 3;
+    private const int Unreachable = int.MaxValue / 2;
+
+    /// <summary>
+    /// Obstacles as the grid names them: each jump and slide bar one, and a block (its run of rows, with the
+    /// ramp onto it) one, whatever it spans; the lane events the segment checker reads, so any kind
+    /// <see cref="SegmentSymbols.IsObstacle"/> names counts too.
+    /// </summary>
+    public static int Obstacles(SegmentDefinition segment) => SegmentChecker.LaneEvents(segment).Count;
+
+    /// <summary>Whether some lane holds no block without a ramp, so that jumps and slides alone pass the template in it.</summary>
+    public static bool HasOpenLane(SegmentDefinition segment)
+    {
+        Span<bool> closed = stackalloc bool[Lanes];
+        foreach (var e in SegmentChecker.LaneEvents(segment))
+        {
+            closed[e.Lane] |= e.Closed;
+        }
+
+        return !closed[0] || !closed[1] || !closed[2];
+    }
+
+    /// <summary>
+    /// The fewest lane changes that take a runner from the entry to the end, entering in any lane; a change
+    /// to a lane two away counts two. The timing of a change is the segment checker's to prove.
+    /// </summary>
+    /// <exception cref="ContentException">No lane sequence passes the template.</exception>
+    public static int ForcedLaneChanges(SegmentDefinition segment)
+    {
+        var cells = Cells(segment);
+        Span<int> cost = stackalloc int[Lanes];
+        for (var row = 0; row < segment.Rows.Count; row++)
+        {
+            for (var lane = 0; lane < Lanes; lane++)
+            {
+                // Keeping to a lane reaches a block's top only by its ramp, which is the lane's own row before.
+                var onward = row == 0 ? 0 : cost[lane];
+                cost[lane] = cells[row, lane] == Cell.Closed ? Unreachable : onward;
+            }
+
+            // A runner beside a block's top cannot step onto it from the side; one on top may step down.
+            for (var pass = 0; pass < Lanes - 1; pass++)
+            {
+                for (var lane = 0; lane < Lanes; lane++)
+                {
+                    if (cells[row, lane] != Cell.Open)
+                    {
+                        continue;
+                    }
+
+                    var left = lane > 0 ? cost[lane - 1] + 1 : Unreachable;
+                    var right = lane < Lanes - 1 ? cost[lane + 1] + 1 : Unreachable;
+                    cost[lane] = Math.Min(cost[lane], Math.Min(left, right));
+                }
+            }
+
+            if (cost[0] >= Unreachable && cost[1] >= Unreachable && cost[2] >= Unreachable)
+            {
+                throw new ContentException(segment.File, segment.RowLines[row], "no lane passes this row");
+            }
+        }
+
+        return Math.Min(cost[0], Math.Min(cost[1], cost[2]));
+    }
+
+    private enum Cell
+    {
+        Open,
+        BlockTop,
+        Closed,
+    }
+
+    private static Cell[,] Cells(SegmentDefinition segment)
+    {
+        var cells = new Cell[segment.Rows.Count, Lanes];
+        foreach (var e in SegmentChecker.LaneEvents(segment))
+        {
+            if (!SegmentSymbols.IsBlock(e.Symbol))
+            {
+                continue;
+            }
+
+            var top = e.RampLed ? e.First + SegmentChecker.RampRows : e.First;
+            for (var row = top; row <= e.Last; row++)
+            {
+                cells[row, e.Lane] = e.Closed ? Cell.Closed : Cell.BlockTop;
+            }
+        }
+
+        return cells;
+    }
+}

@@ -1,0 +1,53 @@
+using LaneRunner.Game.Track.Content;
+using static LaneRunner.Game.Tests.Content.ContentFiles;
+
+namespace LaneRunner.Game.Tests.Content;
+
+public sealed class TemplateMeasureTests
+{
+    public static TheoryData<string, string[], int, bool, int> Grids => new()
+    {
+        { "jumps and slides only", Plain(".J...", ".....", "..S..", ".....", "...j."), 3, true, 0 },
+        { "a free lane beside blocks", Plain(".W...", ".W...", ".....", "..w..", ".....", "...S."), 3, true, 0 },
+        { "a ramp onto a block keeps its lane open", Plain(".R.W.", ".R...", ".W...", ".WW..", ".W..."), 3, true, 0 },
+        { "a block in every lane, one after another", Plain("..W..", ".....", ".W.W.", ".....", "..W.."), 4, false, 2 },
+        { "two-lane blocks at either side", Plain(".WW..", ".....", ".....", "..WW."), 4, false, 2 },
+        { "one change when the blocks leave a lane free after them", Plain(".W...", ".....", "..W..", ".....", "...W."), 3, false, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grids))]
+    public void A_grid_gives_its_obstacles_open_lane_and_forced_changes(string name, string[] rows, int obstacles, bool openLane, int changes)
+    {
+        var segment = SegmentParser.Parse($"{name}.seg", Segment("normal", 15, 19, rows));
+
+        Assert.Equal(obstacles, TemplateMeasure.Obstacles(segment));
+        Assert.Equal(openLane, TemplateMeasure.HasOpenLane(segment));
+        Assert.Equal(changes, TemplateMeasure.ForcedLaneChanges(segment));
+    }
+
+    [Fact]
+    public void A_blocks_top_is_reached_by_its_ramp_not_from_beside_it()
+    {
+        var byTheRamp = SegmentParser.Parse("ramp.seg", Segment("normal", 15, 19, Plain(".W...", ".....", ".R.W.", ".R...", ".WWW.")));
+        // Lane 2 is closed beside the ramp: from lane 3 the only way into lane 1 would be onto the block's side.
+        var besideTheRamp = SegmentParser.Parse("side.seg", Segment("normal", 15, 19, Plain(".W...", "..W..", ".RW..", ".RW..", ".W...", ".WWW.")));
+
+        Assert.Equal(1, TemplateMeasure.ForcedLaneChanges(byTheRamp));
+        var error = Assert.Throws<ContentException>(() => TemplateMeasure.ForcedLaneChanges(besideTheRamp));
+        Assert.Equal("side.seg:11: no lane passes this row", error.Message);
+    }
+
+    [Fact]
+    public void Every_template_has_a_way_through_and_needs_changes_only_without_an_open_lane()
+    {
+        foreach (var (file, text) in Segments())
+        {
+            var segment = SegmentParser.Parse(file, text);
+
+            var changes = TemplateMeasure.ForcedLaneChanges(segment);
+
+            Assert.True(TemplateMeasure.HasOpenLane(segment) == (changes == 0), $"{file}: {changes} forced changes, open lane {TemplateMeasure.HasOpenLane(segment)}");
+        }
+    }
+}
