@@ -6,16 +6,19 @@ using LaneRunner.Game.Profile;
 
 namespace LaneRunner.Bench;
 
-/// <summary>The real run scene, headless, seed 1, played by the autopilot for a player past the tutorial: what the benchmarks measure.</summary>
+/// <summary>The real run scene, headless, played by the autopilot at its default misses for a player past the tutorial: what the benchmarks measure.</summary>
 public static class AutoplayedRun
 {
-    public static HeadlessHost Boot()
+    public static HeadlessHost Boot() => Boot(seed: 1);
+
+    /// <summary>The scene with <paramref name="seed"/> for both the game's random source and the autopilot's luck.</summary>
+    public static HeadlessHost Boot(int seed)
     {
         var prefs = PreferenceStore.InMemory();
         saveLoad.SavePlayer(new PlayerData { firstPlay = false }, prefs);
-        var world = new World(new WorldOptions { Seed = 1, Preferences = prefs });
+        var world = new World(new WorldOptions { Seed = seed, Preferences = prefs });
         GameApp.Boot(world);
-        GameApp.StartAutopilot(world);
+        world.AddInputDriver(new Game.Autopilot.Autopilot(world, GameApp.AutopilotMissChance, seed));
         return new HeadlessHost(world);
     }
 }

@@ -26,6 +26,16 @@ if (which is "all" or "run")
     report.Add(RunSceneBench.Run());
 }
 
+if (which is "track")
+{
+    foreach (var line in TrackBench.Run())
+    {
+        Console.WriteLine(line);
+    }
+
+    return 0;
+}
+
 if (which is "render")
 {
     Console.WriteLine(RenderBench.Run());
@@ -34,7 +44,7 @@ if (which is "render")
 
 if (report.Count == 0)
 {
-    Console.Error.WriteLine($"unknown benchmark '{which}': use engine, demo, run or all");
+    Console.Error.WriteLine($"unknown benchmark '{which}': use engine, demo, run, all, render, startup or track");
     return 2;
 }
 
