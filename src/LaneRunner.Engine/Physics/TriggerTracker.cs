@@ -7,10 +7,14 @@ namespace LaneRunner.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly List<BoxCollider> _touched = new();
-    private readonly List<TriggerEvent> _events = new();
-    private List<BoxCollider> _inside = new();
-    private List<BoxCollider> _insideAfter = new();
+    // Room from the start for a burst of entries in one move (a magnet's coins, a segment's volume), so a
+    // run's frames never grow these lists.
+    private const int Room = 32;
+
+    private readonly List<BoxCollider> _touched = new(Room);
+    private readonly List<TriggerEvent> _events = new(Room);
+    private List<BoxCollider> _inside = new(Room);
+    private List<BoxCollider> _insideAfter = new(Room);
 
     public int EventCount => _events.Count;
 

@@ -139,7 +139,7 @@ public sealed class Autopilot : IInputDriver
         var speed = MathF.Max(runner.speed, 1f);
         var range = speed * LookAheadSeconds;
         var lane = runner.desiredLane;
-        var threat = _scanner.Scan(feet, lane, range);
+        var threat = _scanner.Scan(feet, lane, range, speed);
         switch (threat.Kind)
         {
             case ThreatKind.Wall:
@@ -165,7 +165,7 @@ public sealed class Autopilot : IInputDriver
     private int SafestLane(Vector3 feet, int lane, float range, float speed)
     {
         var best = lane;
-        var bestDistance = WallDistance(feet, lane, range);
+        var bestDistance = WallDistance(feet, lane, range, speed);
         foreach (var offset in LaneOffsets)
         {
             var candidate = lane + offset;
@@ -176,13 +176,13 @@ public sealed class Autopilot : IInputDriver
 
             // Two lanes away means crossing the middle one, which must stay clear while the runner crosses it.
             var middle = lane + (offset / 2);
-            if (Math.Abs(offset) == 2 && (_scanner.IsBlockedBeside(feet, middle) || WallDistance(feet, middle, range) < speed * CrossingSeconds))
+            if (Math.Abs(offset) == 2 && (_scanner.IsBlockedBeside(feet, middle) || WallDistance(feet, middle, range, speed) < speed * CrossingSeconds))
             {
                 continue;
             }
 
             // A lane that would put a jump or a slide in front of the runner too soon to react is no escape.
-            var there = _scanner.Scan(feet, candidate, range);
+            var there = _scanner.Scan(feet, candidate, range, speed);
             if (there.Kind is ThreatKind.Jump or ThreatKind.Slide && there.Distance < speed * LaneChangeSeconds)
             {
                 continue;
@@ -199,9 +199,9 @@ public sealed class Autopilot : IInputDriver
         return best;
     }
 
-    private float WallDistance(Vector3 feet, int lane, float range)
+    private float WallDistance(Vector3 feet, int lane, float range, float speed)
     {
-        var threat = _scanner.Scan(feet, lane, range);
+        var threat = _scanner.Scan(feet, lane, range, speed);
         return threat.Kind == ThreatKind.Wall ? threat.Distance : float.PositiveInfinity;
     }
 

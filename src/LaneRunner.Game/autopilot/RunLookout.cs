@@ -42,12 +42,12 @@ internal sealed class RunLookout
         }
 
         var feet = _scanner.Ground(runner.Object.Position);
-        return (lane == runner.desiredLane || !_scanner.IsBlockedBeside(feet, lane)) && _scanner.Scan(feet, lane, range).Kind == ThreatKind.None;
+        return (lane == runner.desiredLane || !_scanner.IsBlockedBeside(feet, lane)) && _scanner.Scan(feet, lane, range, runner.speed).Kind == ThreatKind.None;
     }
 
     /// <summary>How far ahead the first obstacle in the runner's lane stands; infinity when none is within <paramref name="range"/>.</summary>
     public float ObstacleAhead(playerMovementCC runner, float range) =>
-        _scanner.Scan(_scanner.Ground(runner.Object.Position), runner.desiredLane, range).Distance;
+        _scanner.Scan(_scanner.Ground(runner.Object.Position), runner.desiredLane, range, runner.speed).Distance;
 
     public float HeightAboveGround(playerMovementCC runner)
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using LaneRunner.Engine.Physics;
+using LaneRunner.Game.Track;
+using LaneRunner.Game.Track.Content;
 
 namespace LaneRunner.Game.Autopilot;
 
@@ -7,6 +9,8 @@ namespace LaneRunner.Game.Autopilot;
 /// Looks down each lane with ray casts at three heights above the runner's feet, the way the obstacle
 /// heights are laid out: jump obstacles stop below 1.0, slide bars start above 1.35, walls cover both.
 /// Only colliders tagged "obstacle" are threats; a ramp ("platform") ahead hides what lies behind it.
+/// A block driving toward the runner is judged by where the two meet, so it is seen from as much farther
+/// away as it comes closer in the time the runner looks ahead.
 /// </summary>
 public sealed class TrackScanner
 {
@@ -21,13 +25,18 @@ public sealed class TrackScanner
 
     public TrackScanner(PhysicsWorld physics) => _physics = physics;
 
-    /// <summary>The first threat in <paramref name="lane"/> within <paramref name="range"/> units ahead of <paramref name="feet"/>.</summary>
-    public LaneThreat Scan(Vector3 feet, int lane, float range)
+    /// <summary>
+    /// The first threat in <paramref name="lane"/> that a runner at <paramref name="runnerSpeed"/> meets within
+    /// <paramref name="range"/> units of its own run ahead of <paramref name="feet"/>; the distance is to that meeting.
+    /// </summary>
+    public LaneThreat Scan(Vector3 feet, int lane, float range, float runnerSpeed)
     {
         var x = (lane - 1) * LaneSpacing;
-        var low = Cast(feet, x, LowRay, range, out var lowIsObstacle);
-        var middle = Cast(feet, x, MiddleRay, range, out var middleIsObstacle);
-        var high = Cast(feet, x, HighRay, range, out var highIsObstacle);
+        var closing = MathF.Max(runnerSpeed, 1f);
+        var reach = range * (closing + TrackGeometry.OncomingSpeed) / closing;
+        var low = Cast(feet, x, LowRay, range, reach, closing, out var lowIsObstacle);
+        var middle = Cast(feet, x, MiddleRay, range, reach, closing, out var middleIsObstacle);
+        var high = Cast(feet, x, HighRay, range, reach, closing, out var highIsObstacle);
 
         // A walkable surface ahead at foot height (a ramp) comes before anything behind it.
         if (low < float.PositiveInfinity && !lowIsObstacle && low <= MathF.Min(middle, high))
@@ -102,16 +111,25 @@ public sealed class TrackScanner
     // Along the runner's length and the distance a lane change covers at speed.
     private static readonly float[] BesideOffsets = { -1f, 0f, 1.5f, 3f, 4.5f };
 
-    private float Cast(Vector3 feet, float x, float height, float range, out bool isObstacle)
+    /// <summary>How far the runner runs before it meets what the ray hits first within <paramref name="reach"/>; infinity past <paramref name="range"/>.</summary>
+    private float Cast(Vector3 feet, float x, float height, float range, float reach, float runnerSpeed, out bool isObstacle)
     {
         isObstacle = false;
         var origin = new Vector3(x, feet.Y + height, feet.Z + 0.6f);
-        if (!_physics.Raycast(origin, Vector3.UnitZ, range, out var hit))
+        if (!_physics.Raycast(origin, Vector3.UnitZ, reach, out var hit))
+        {
+            return float.PositiveInfinity;
+        }
+
+        var met = hit.Object.GetComponentInParent<OncomingMover>() is { } mover
+            ? hit.Distance * runnerSpeed / (runnerSpeed + mover.speed)
+            : hit.Distance;
+        if (met > range)
         {
             return float.PositiveInfinity;
         }
 
         isObstacle = hit.Object.Tag == ObstacleTag;
-        return hit.Distance;
+        return met;
     }
 }

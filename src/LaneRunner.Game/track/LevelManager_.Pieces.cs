@@ -61,7 +61,7 @@ public sealed partial class LevelManager_
     {
         foreach (var theme in Themes)
         {
-            for (var type = PieceType.ramp; type <= PieceType.enviroment; type++)
+            for (var type = PieceType.ramp; type <= PieceType.oncoming; type++)
             {
                 PoolPieces(theme.TemplatesOf(type)!);
             }

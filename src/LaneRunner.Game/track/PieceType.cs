@@ -1,6 +1,6 @@
 namespace LaneRunner.Game.Track;
 
-/// <summary>Kind of a track piece; <see cref="noJump"/>, <see cref="jump"/> and <see cref="slide"/> are obstacles.</summary>
+/// <summary>Kind of a track piece; <see cref="noJump"/>, <see cref="jump"/>, <see cref="slide"/> and <see cref="oncoming"/> are obstacles.</summary>
 public enum PieceType
 {
     none = -1,
@@ -11,4 +11,7 @@ public enum PieceType
     ground = 4,
     decoration = 5,
     enviroment = 6,
+
+    /// <summary>A long block that drives toward the runner (<see cref="OncomingMover"/>).</summary>
+    oncoming = 7,
 }

@@ -159,10 +159,10 @@ public sealed class Segment : Component
     {
         var slots = new List<PieceSpawner>();
         CollectActive(Object, slots);
-        var counts = new int[(int)PieceType.enviroment + 1];
+        var counts = new int[(int)PieceType.oncoming + 1];
         foreach (var slot in slots)
         {
-            if (slot.type >= 0 && slot.type <= PieceType.enviroment)
+            if (slot.type >= 0 && slot.type <= PieceType.oncoming)
             {
                 counts[(int)slot.type]++;
             }

@@ -13,6 +13,7 @@ public sealed class Theme
     public List<SceneObject> Grounds = [];
     public List<SceneObject> Decorations = [];
     public List<SceneObject> Enviroments = [];
+    public List<SceneObject> Oncoming = [];
 
     /// <summary>The template list for a piece type; null for <see cref="PieceType.none"/> or any value outside the enumeration.</summary>
     public List<SceneObject>? TemplatesOf(PieceType type) => type switch
@@ -24,6 +25,7 @@ public sealed class Theme
         PieceType.ground => Grounds,
         PieceType.decoration => Decorations,
         PieceType.enviroment => Enviroments,
+        PieceType.oncoming => Oncoming,
         _ => null,
     };
 }

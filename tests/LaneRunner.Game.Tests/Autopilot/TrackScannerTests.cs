@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Physics;
 using LaneRunner.Game.Autopilot;
+using LaneRunner.Game.Track;
 
 namespace LaneRunner.Game.Tests.Autopilot;
 
@@ -35,7 +36,7 @@ public class TrackScannerTests
     public void Obstacles_are_told_apart_by_the_heights_they_cover(string name, string tag, Vector3 centre, Vector3 size, ThreatKind expected)
     {
         var world = WorldWith(tag, centre, size);
-        var threat = new TrackScanner(world.Physics).Scan(Vector3.Zero, lane: 1, range: 25f);
+        var threat = new TrackScanner(world.Physics).Scan(Vector3.Zero, lane: 1, range: 25f, runnerSpeed: 20f);
         Assert.True(expected == threat.Kind, $"{name}: saw {threat.Kind}");
         if (expected != ThreatKind.None)
         {
@@ -53,6 +54,36 @@ public class TrackScannerTests
         ramp.LocalScale = new Vector3(2.8f, 0.2f, 6.2f);
         ramp.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, -0.245f, 0);
         ramp.AddComponent<BoxCollider>();
-        Assert.Equal(ThreatKind.None, new TrackScanner(world.Physics).Scan(Vector3.Zero, 1, 25f).Kind);
+        Assert.Equal(ThreatKind.None, new TrackScanner(world.Physics).Scan(Vector3.Zero, 1, 25f, 20f).Kind);
+    }
+
+    // A runner at 20 looking 25 ahead; a wall whose front stands 30.4 from the rays' start.
+    public static TheoryData<string, float, float?> ClosingCases => new()
+    {
+        { "standing, it lies beyond the range", 0f, null },
+        { "coming at 8, it is met after 30.4 x 20 / 28 of the runner's run", 8f, 30.4f * 20f / 28f },
+        { "coming at 4, it is met past the range", 4f, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClosingCases))]
+    public void A_block_on_the_move_is_judged_by_where_the_runner_meets_it(string name, float speed, float? met)
+    {
+        var world = WorldWith("obstacle", new Vector3(0, 1.5f, 32f), new Vector3(2.8f, 3f, 2f));
+        var wall = world.Roots.Single();
+        if (speed > 0f)
+        {
+            var slot = world.CreateObject("slot");
+            slot.AddComponent<OncomingMover>().speed = speed;
+            wall.SetParent(slot);
+        }
+
+        var threat = new TrackScanner(world.Physics).Scan(Vector3.Zero, 1, 25f, 20f);
+
+        Assert.True((met is null ? ThreatKind.None : ThreatKind.Wall) == threat.Kind, $"{name}: saw {threat.Kind}");
+        if (met is { } distance)
+        {
+            Assert.Equal(distance, threat.Distance, 2);
+        }
     }
 }

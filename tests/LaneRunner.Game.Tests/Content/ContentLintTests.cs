@@ -94,7 +94,7 @@ public sealed class ContentLintTests
     {
         var used = Content.SlotTypes();
         Assert.Equal(
-            [PieceType.ramp, PieceType.noJump, PieceType.jump, PieceType.slide, PieceType.ground, PieceType.decoration, PieceType.enviroment],
+            [PieceType.ramp, PieceType.noJump, PieceType.jump, PieceType.slide, PieceType.ground, PieceType.decoration, PieceType.enviroment, PieceType.oncoming],
             used.Order());
         Assert.Equal(Enum.GetValues<ThemeType>().Where(t => t != ThemeType.none), Content.Looks.Select(l => l.Type));
         for (var i = 0; i < Content.Themes.Count; i++)

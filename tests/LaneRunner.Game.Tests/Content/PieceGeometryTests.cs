@@ -55,7 +55,7 @@ public sealed class PieceGeometryTests
     {
         var world = new World();
         var pieces = Content.Themes[(int)theme];
-        foreach (var template in pieces.NoJump)
+        foreach (var template in pieces.NoJump.Concat(pieces.Oncoming))
         {
             var boxes = Placed(world, template);
             var top = boxes.Single(b => b.Box.Object.Tag == "platform").Bounds;

@@ -4,5 +4,10 @@ namespace LaneRunner.Game.Track.Content;
 public readonly record struct LaneEvent(int Lane, int First, int Last, char Symbol, bool RampLed)
 {
     /// <summary>A block that no gesture passes: the runner must leave the lane.</summary>
-    public bool Closed => SegmentSymbols.IsBlock(Symbol) && !RampLed;
+    public bool Closed => (SegmentSymbols.IsBlock(Symbol) && !RampLed) || IsOncoming;
+
+    public bool IsOncoming => Symbol == SegmentSymbols.Oncoming;
+
+    /// <summary>The row where the runner can first meet it: an oncoming block has driven this far toward the runner by then.</summary>
+    public int FirstMet => IsOncoming ? First - SegmentChecker.OncomingLeadRows : First;
 }

@@ -24,6 +24,7 @@ public static class PieceFactory
         Add(theme.Jumps, look, PieceType.jump, [Barrier, Log, Hurdle]);
         Add(theme.Slides, look, PieceType.slide, [Gate, Sign]);
         Add(theme.Grounds, look, PieceType.ground, [PlainGround, BandedGround]);
+        Add(theme.Oncoming, look, PieceType.oncoming, [OncomingLook(look.Type)]);
         AddProps(theme.Decorations, look, PieceType.decoration, look.Decoration, PropShapes.Decoration);
         AddProps(theme.Enviroments, look, PieceType.enviroment, look.Environment, PropShapes.Environment);
         return theme;
@@ -134,6 +135,32 @@ public static class PieceFactory
         Parts.Box(root, "Front", ContentTags.Obstacle, new(0f, (height - slab) / 2f, 0f), new(TrackGeometry.ObstacleWidth, height - slab, 1f));
         Parts.Box(root, "Top", ContentTags.Platform, new(0f, height - (slab / 2f), 0f), new(TrackGeometry.ObstacleWidth, slab, 1f));
     }
+
+    // Oncoming blocks are one unit long too, and stretched like a block; a lit band across the front marks them as the ones on the move.
+    private static Action<SceneObject, ThemeDefinition> OncomingLook(ThemeType theme) =>
+        theme is ThemeType.stone or ThemeType.brick or ThemeType.black or ThemeType.snow ? Train : Hauler;
+
+    private static void Train(SceneObject root, ThemeDefinition t)
+    {
+        BlockBody(root, t.Obstacle, t.ObstacleTrim);
+        Parts.Mesh(root, "Windows", MeshKind.Box, new(0f, 1.9f, 0f), new(TrackGeometry.ObstacleWidth + (4f * Proud), 0.6f, 0.9f), t.Accent.Shade(0.7f));
+        Parts.Mesh(root, "Bogies", MeshKind.Box, new(0f, 0.24f, 0f), new(TrackGeometry.ObstacleWidth + (4f * Proud), 0.52f, 0.95f), t.ObstacleTrim.Shade(0.5f));
+        HeadBand(root, t, 1.05f);
+    }
+
+    private static void Hauler(SceneObject root, ThemeDefinition t)
+    {
+        BlockBody(root, t.ObstacleTrim, t.Obstacle);
+        for (var i = 0; i < 2; i++)
+        {
+            Parts.Mesh(root, "Strap", MeshKind.Box, new(0f, 0.8f + (i * 1.3f), 0f), new(TrackGeometry.ObstacleWidth + (4f * Proud), 0.25f, 1f + Proud), t.Obstacle.Shade(0.7f));
+        }
+
+        HeadBand(root, t, 1.45f);
+    }
+
+    private static void HeadBand(SceneObject root, ThemeDefinition t, float y) =>
+        Parts.Mesh(root, "HeadBand", MeshKind.Box, new(0f, y, 0f), new(TrackGeometry.ObstacleWidth - 0.4f, 0.35f, 1f + (2f * Proud)), t.Accent);
 
     private static void Barrier(SceneObject root, ThemeDefinition t)
     {

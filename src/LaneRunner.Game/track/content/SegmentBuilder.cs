@@ -83,8 +83,27 @@ public static class SegmentBuilder
             return;
         }
 
+        if (e.IsOncoming)
+        {
+            AddOncoming(root, x, e);
+            return;
+        }
+
         var type = e.Symbol == SegmentSymbols.Slide ? PieceType.slide : PieceType.jump;
         Slot(root, type, new Vector3(x, 0f, RowZ(e.First)));
+    }
+
+    private static void AddOncoming(SceneObject root, float x, LaneEvent e)
+    {
+        var length = (e.Last - e.First + 1) * Cell;
+        var home = new Vector3(x, 0f, (e.First * Cell) + (length / 2f));
+        var slot = Slot(root, PieceType.oncoming, home);
+        slot.LocalScale = new Vector3(1f, 1f, length);
+        var mover = slot.AddComponent<OncomingMover>();
+        mover.speed = TrackGeometry.OncomingSpeed;
+        mover.warnSeconds = TrackGeometry.OncomingWarnSeconds;
+        mover.halfLength = length / 2f;
+        mover.home = home;
     }
 
     private static void AddSides(SceneObject root, SegmentDefinition definition, int row)

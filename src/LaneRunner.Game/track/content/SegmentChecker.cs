@@ -24,6 +24,10 @@ public static class SegmentChecker
     /// <summary>Rows ahead of a closing block in which the lane the runner moves to must be clear.</summary>
     public const int LaneChangeRows = 2;
 
+    /// <summary>Rows an oncoming block drives toward the runner before they meet (<see cref="TrackGeometry.OncomingWarnSeconds"/> at its speed).</summary>
+    public static readonly int OncomingLeadRows =
+        (int)MathF.Ceiling(TrackGeometry.OncomingSpeed * TrackGeometry.OncomingWarnSeconds / SegmentDefinition.CellLength);
+
     private static readonly char[] Lessons =
         [SegmentSymbols.SwipeLeft, SegmentSymbols.SwipeRight, SegmentSymbols.SwipeUp, SegmentSymbols.SwipeDown, SegmentSymbols.DoubleTap];
 
@@ -43,6 +47,7 @@ public static class SegmentChecker
         CheckSpeeds(segment);
         CheckPickups(segment);
         var events = LaneEvents(segment);
+        CheckOncomingLanes(segment, events);
         CheckEdges(segment, events);
         CheckGaps(segment, events);
         CheckClosedRows(segment, events);
@@ -82,6 +87,12 @@ public static class SegmentChecker
                     var blockEnd = RunEnd(segment, lane, row, SegmentSymbols.IsBlock);
                     events.Add(new LaneEvent(lane, row, blockEnd, SegmentSymbols.Block, RampLed: false));
                     row = blockEnd + 1;
+                }
+                else if (c == SegmentSymbols.Oncoming)
+                {
+                    var end = RunEnd(segment, lane, row, static s => s == SegmentSymbols.Oncoming);
+                    events.Add(new LaneEvent(lane, row, end, c, RampLed: false));
+                    row = end + 1;
                 }
                 else
                 {
@@ -137,14 +148,34 @@ public static class SegmentChecker
         }
     }
 
+    /// <summary>An oncoming block drives down its lane from where it stands: nothing else may stand there in its way.</summary>
+    private static void CheckOncomingLanes(SegmentDefinition segment, List<LaneEvent> events)
+    {
+        foreach (var mover in events)
+        {
+            if (!mover.IsOncoming)
+            {
+                continue;
+            }
+
+            foreach (var e in events)
+            {
+                if (e != mover && e.Lane == mover.Lane && e.First <= mover.Last)
+                {
+                    throw Fault(segment, e.First, $"an obstacle in lane {e.Lane + 1} stands in the way of the block driving down it from line {segment.RowLines[mover.First]}");
+                }
+            }
+        }
+    }
+
     private static void CheckEdges(SegmentDefinition segment, List<LaneEvent> events)
     {
         var edge = EdgeRows(segment.MaxSpeed);
         foreach (var e in events)
         {
-            if (e.First < edge || e.Last >= segment.Rows.Count - edge)
+            if (e.FirstMet < edge || e.Last >= segment.Rows.Count - edge)
             {
-                var row = e.First < edge ? e.First : e.Last;
+                var row = e.FirstMet < edge ? e.First : e.Last;
                 throw Fault(segment, row, $"obstacle in lane {e.Lane + 1} within the first or last {edge} rows, too close to the next segment");
             }
         }
@@ -156,9 +187,9 @@ public static class SegmentChecker
         {
             var (previous, next) = (events[i - 1], events[i]);
             var gap = previous.Symbol == SegmentSymbols.Slide ? MinimumGapAfterSlide(segment.MaxSpeed) : MinimumGap(segment.MaxSpeed);
-            if (previous.Lane == next.Lane && next.First - previous.Last < gap)
+            if (previous.Lane == next.Lane && next.FirstMet - previous.Last < gap)
             {
-                throw Fault(segment, next.First, $"obstacle in lane {next.Lane + 1} only {next.First - previous.Last} rows after the last one; {gap} needed at speed {segment.MaxSpeed}");
+                throw Fault(segment, next.First, $"obstacle in lane {next.Lane + 1} only {next.FirstMet - previous.Last} rows after the last one; {gap} needed at speed {segment.MaxSpeed}");
             }
         }
     }
@@ -170,7 +201,7 @@ public static class SegmentChecker
             var closed = 0;
             foreach (var e in events)
             {
-                closed += e.Closed && e.First <= row && row <= e.Last ? 1 : 0;
+                closed += e.Closed && e.FirstMet <= row && row <= e.Last ? 1 : 0;
             }
 
             if (closed == 3)
@@ -193,7 +224,7 @@ public static class SegmentChecker
             for (var side = -1; side <= 1; side += 2)
             {
                 var lane = wall.Lane + side;
-                escape |= lane is >= 0 and < 3 && LaneClear(events, lane, wall.First - LaneChangeRows, wall.First, wall.Last);
+                escape |= lane is >= 0 and < 3 && LaneClear(events, lane, wall.FirstMet - LaneChangeRows, wall.FirstMet, wall.Last);
             }
 
             if (!escape)
@@ -212,7 +243,7 @@ public static class SegmentChecker
                 continue;
             }
 
-            var blocksDuring = e.Closed && e.First <= to && e.Last >= from;
+            var blocksDuring = e.Closed && e.FirstMet <= to && e.Last >= from;
             var inTheWay = !e.Closed && e.First <= entry && e.Last >= from;
             if (blocksDuring || inTheWay)
             {

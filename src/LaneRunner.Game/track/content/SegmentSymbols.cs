@@ -3,7 +3,7 @@ namespace LaneRunner.Game.Track.Content;
 /// <summary>
 /// The characters of a segment grid. Lane cells: '.' ground, 'J' jump obstacle ('j' with a coin arc over
 /// it), 'S' slide bar, 'W' block ('w' with coins on top; a run of rows is one block), 'R' ramp onto the
-/// block that follows, 'o' coins, 'M' magnet and 'X' multiplier pickup, and the tutorial volumes
+/// block that follows, 'T' a long block that drives toward the runner (a run of rows is one), 'o' coins, 'M' magnet and 'X' multiplier pickup, and the tutorial volumes
 /// '&lt;' '&gt;' '^' 'v' '!' (left, right, up, down, double tap), which span every lane. Side cells:
 /// '.' nothing, 'E' environment piece, 'D' decoration.
 /// </summary>
@@ -16,6 +16,7 @@ public static class SegmentSymbols
     public const char Block = 'W';
     public const char BlockWithCoins = 'w';
     public const char Ramp = 'R';
+    public const char Oncoming = 'T';
     public const char Coins = 'o';
     public const char Magnet = 'M';
     public const char Multiplier = 'X';
@@ -28,7 +29,7 @@ public static class SegmentSymbols
     public const char Environment = 'E';
     public const char Decoration = 'D';
 
-    public const string LaneSymbols = ".JjSWwRoMX<>^v!";
+    public const string LaneSymbols = ".JjSWwRToMX<>^v!";
     public const string SideSymbols = ".ED";
 
     public static bool IsBlock(char c) => c is Block or BlockWithCoins;
@@ -36,7 +37,7 @@ public static class SegmentSymbols
     public static bool IsJump(char c) => c is Jump or JumpWithCoins;
 
     /// <summary>A cell the runner must pass with a gesture or a lane change.</summary>
-    public static bool IsObstacle(char c) => IsJump(c) || c is Slide || IsBlock(c);
+    public static bool IsObstacle(char c) => IsJump(c) || c is Slide or Oncoming || IsBlock(c);
 
     /// <summary>The tag of the tutorial volume a symbol stands for, or null.</summary>
     public static string? TriggerTag(char c) => c switch

@@ -41,5 +41,14 @@ public static class TrackGeometry
 
     public const float EnvironmentX = 12f;
 
+    /// <summary>Slow beside the runner (15 to 34), so the closing speed stays one a player reads, yet plainly on the move.</summary>
+    public const float OncomingSpeed = 8f;
+
+    /// <summary>
+    /// Seconds from an oncoming block's start to its meeting the runner: 1.2 s to see it, 0.3 s to change lanes,
+    /// and room to spare. Its start distance is this times the closing speed, so the meeting row is the same at every speed.
+    /// </summary>
+    public const float OncomingWarnSeconds = 2f;
+
     public static float LaneX(int lane) => (lane - 1) * LaneDistance;
 }
