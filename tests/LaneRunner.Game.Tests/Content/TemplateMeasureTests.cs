@@ -13,6 +13,7 @@ public sealed class TemplateMeasureTests
         { "a block in every lane, one after another", Plain("..W..", ".....", ".W.W.", ".....", "..W.."), 4, false, 2 },
         { "two-lane blocks at either side", Plain(".WW..", ".....", ".....", "..WW."), 4, false, 2 },
         { "one change when the blocks leave a lane free after them", Plain(".W...", ".....", "..W..", ".....", "...W."), 3, false, 1 },
+        { "a block on the move shuts its lane from where it is met", Plain(".W.W.", ".....", ".....", ".....", ".....", ".....", "..T..", "..T.."), 3, false, 1 },
     };
 
     [Theory]

@@ -83,6 +83,17 @@ public static class TemplateMeasure
         var cells = new Cell[segment.Rows.Count, Lanes];
         foreach (var e in SegmentChecker.LaneEvents(segment))
         {
+            if (e.IsOncoming)
+            {
+                // A block on the move shuts its lane from where it meets the runner to its end.
+                for (var row = Math.Max(e.FirstMet, 0); row <= e.Last; row++)
+                {
+                    cells[row, e.Lane] = Cell.Closed;
+                }
+
+                continue;
+            }
+
             if (!SegmentSymbols.IsBlock(e.Symbol))
             {
                 continue;
