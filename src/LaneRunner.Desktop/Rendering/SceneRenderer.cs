@@ -136,8 +136,7 @@ public sealed class SceneRenderer : IDisposable
                 Raylib.BeginBlendMode(BlendMode.Additive);
             }
 
-            _shader.SetBatch(key.Color, key.Unlit, key.Mesh == Engine.Rendering.MeshKind.Land, glow);
-            _shader.SetPaint(key.Mesh);
+            _shader.SetBatch(key.Color, key.Unlit, glow, key.Mesh);
             Raylib.DrawMeshInstanced(_meshes[key.Mesh, key.Coarse], _shader.Material, batches[i].Transforms, batches[i].Count);
             triangles += (long)batches[i].Count * (key.Coarse ? _coarseTriangles : _fineTriangles)[(int)key.Mesh];
             if (glow)

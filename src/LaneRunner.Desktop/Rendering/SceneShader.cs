@@ -58,7 +58,6 @@ public sealed unsafe class SceneShader : IDisposable
         uniform float ambient;
         uniform vec3 landTrim;
         uniform int unlit;
-        uniform int land;
         uniform int glow;
         uniform vec3 cameraForward;
         uniform int paint;
@@ -95,16 +94,16 @@ public sealed unsafe class SceneShader : IDisposable
             float alpha = colDiffuse.a;
             if (unlit == 0)
             {
-                if (land != 0)
+                if (paint == 1)
                 {
                     shade = mix(shade, landTrim, 0.7 * checker(fragLand / 4.0) + 0.3 * checker(fragLand / 20.0));
                 }
-                else if (paint == 1)
+                else if (paint == 2)
                 {
                     // A joint across the road every 4 units, darker on a light road and lighter on a dark one.
                     shade = mix(shade, companion(shade), 0.4 * band(fragLand.y / 4.0, 0.03));
                 }
-                else if (paint == 2)
+                else if (paint == 3)
                 {
                     // Dashes 3 long, 3 apart; where they are too fine to tell apart, one whole line.
                     float z = fragLand.y / 6.0;
@@ -113,7 +112,7 @@ public sealed unsafe class SceneShader : IDisposable
                         discard;
                     }
                 }
-                else if (paint == 3)
+                else if (paint == 4)
                 {
                     shade = mix(shade, companion(shade), band(fragLand.y / 3.0, 0.5));
                 }
@@ -148,7 +147,6 @@ public sealed unsafe class SceneShader : IDisposable
     private readonly int _ambient;
     private readonly int _landTrim;
     private readonly int _unlit;
-    private readonly int _land;
     private readonly int _glow;
     private readonly int _paint;
 
@@ -172,7 +170,6 @@ public sealed unsafe class SceneShader : IDisposable
         _ambient = Raylib.GetShaderLocation(shader, "ambient");
         _landTrim = Raylib.GetShaderLocation(shader, "landTrim");
         _unlit = Raylib.GetShaderLocation(shader, "unlit");
-        _land = Raylib.GetShaderLocation(shader, "land");
         _glow = Raylib.GetShaderLocation(shader, "glow");
         _paint = Raylib.GetShaderLocation(shader, "paint");
         _material = Raylib.LoadMaterialDefault();
@@ -198,25 +195,23 @@ public sealed unsafe class SceneShader : IDisposable
         Raylib.SetShaderValue(shader, _landTrim, new Vector3(trim.R, trim.G, trim.B), ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Sets what one batch shares: its colour (raylib uploads it as colDiffuse), whether it is lit, whether it is land, whether it glows.</summary>
-    public void SetBatch(EngineColor color, bool unlit, bool land, bool glow)
+    /// <summary>Sets what one batch shares: its colour (raylib uploads it as colDiffuse), whether it is lit, whether it glows, and the pattern its mesh kind is painted with (the land's tiles, the road's marks; none for most).</summary>
+    public void SetBatch(EngineColor color, bool unlit, bool glow, MeshKind mesh)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Raylib.SetShaderValue(_material.Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_material.Shader, _land, land ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_material.Shader, _glow, glow ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_material.Shader, _paint, PaintOf(mesh), ShaderUniformDataType.Int);
     }
-
-    /// <summary>Sets the marks painted on one batch, which its mesh kind names (none for most).</summary>
-    public void SetPaint(MeshKind mesh) => Raylib.SetShaderValue(_material.Shader, _paint, PaintOf(mesh), ShaderUniformDataType.Int);
 
     public void Dispose() => Raylib.UnloadMaterial(_material);
 
     private static int PaintOf(MeshKind mesh) => mesh switch
     {
-        MeshKind.Road => 1,
-        MeshKind.LaneLine => 2,
-        MeshKind.Kerb => 3,
+        MeshKind.Land => 1,
+        MeshKind.Road => 2,
+        MeshKind.LaneLine => 3,
+        MeshKind.Kerb => 4,
         _ => 0,
     };
 }
