@@ -12,14 +12,21 @@ public sealed class AudioSystem
     // Frame times are floats summed in doubles; an end must not slip a frame because of a few ulps.
     private const double Tolerance = 1e-6;
 
+    // A burst of coin pings over footsteps and music; the first burst that big must not allocate mid-run.
+    private const int VoicesMadeAhead = 32;
+
     private readonly World _world;
-    private readonly List<AudioVoice> _voices = new();
-    private readonly Stack<AudioVoice> _pool = new();
+    private readonly List<AudioVoice> _voices = new(VoicesMadeAhead);
+    private readonly Stack<AudioVoice> _pool = new(VoicesMadeAhead);
 
     internal AudioSystem(World world, IAudioBackend backend)
     {
         _world = world;
         Backend = backend;
+        for (var i = 0; i < VoicesMadeAhead; i++)
+        {
+            _pool.Push(new AudioVoice());
+        }
     }
 
     public IAudioBackend Backend { get; }

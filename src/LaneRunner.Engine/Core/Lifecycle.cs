@@ -129,6 +129,7 @@ internal sealed class Lifecycle
         _world.DelayedCalls.CancelAll(c);
         c.IsDestroyed = true;
         _anyDestroyed = true;
+        _world.MakeRoom(c, -1);
         if (c.IsAwake)
         {
             _world.Errors.Run(c, nameof(Component.OnDestroy), DestroyCall);

@@ -253,7 +253,28 @@ public sealed class World
 
     internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
 
-    internal void OnComponentAdded(Component c) => Lifecycle.ComponentAdded(c);
+    internal void OnComponentAdded(Component c)
+    {
+        MakeRoom(c, 1);
+        Lifecycle.ComponentAdded(c);
+    }
+
+    /// <summary>
+    /// Keeps the registries sized for every renderer and box in the world, shown or not, so that showing
+    /// pooled copies never grows them mid-run.
+    /// </summary>
+    internal void MakeRoom(Component c, int change)
+    {
+        switch (c)
+        {
+            case MeshRenderer:
+                Rendering.MakeRoom(change);
+                break;
+            case BoxCollider:
+                Physics.MakeRoom(change);
+                break;
+        }
+    }
 
     private void EndFrame()
     {

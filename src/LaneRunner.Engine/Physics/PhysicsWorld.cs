@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
 
     // Boxes whose slot is behind, each once (BoxCollider.AwaitsRefresh); some may have left meanwhile.
     private readonly List<BoxCollider> _stale = new();
+    private int _boxesInWorld;
 
     internal PhysicsWorld(World world)
     {
@@ -94,6 +95,18 @@ public sealed class PhysicsWorld
         }
 
         return found;
+    }
+
+    /// <summary>Boxes in the world changed by <paramref name="change"/>; the lists keep room for all of them.</summary>
+    internal void MakeRoom(int change)
+    {
+        _boxesInWorld += change;
+        _boxes.EnsureCapacity(_boxesInWorld);
+        _stale.EnsureCapacity(_boxesInWorld);
+        if (_slots.Length < _boxesInWorld)
+        {
+            Array.Resize(ref _slots, Math.Max(_boxesInWorld, _slots.Length * 2));
+        }
     }
 
     internal void Register(Collider collider)

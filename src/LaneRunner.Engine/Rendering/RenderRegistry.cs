@@ -5,6 +5,7 @@ public sealed class RenderRegistry
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
+    private int _inWorld;
 
     /// <summary>Active cameras in depth order (the first drawn first).</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -26,6 +27,13 @@ public sealed class RenderRegistry
     }
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    /// <summary>Renderers in the world changed by <paramref name="change"/>; the list keeps room for all of them.</summary>
+    internal void MakeRoom(int change)
+    {
+        _inWorld += change;
+        _renderers.EnsureCapacity(_inWorld);
+    }
 
     internal void Add(MeshRenderer renderer)
     {

@@ -45,4 +45,25 @@ public class AudioAllocationTests
         Assert.InRange(f.World.Audio.VoiceCount, 3, 5);
         f.AssertNoExceptions();
     }
+
+    [Fact]
+    public void The_first_burst_of_many_sounds_at_once_allocates_nothing()
+    {
+        var f = new AudioFixture(new SilentAudioBackend(), frameTime: 1f / 60f);
+        var pings = f.Source();
+        var ping = AudioFixture.Clip("Coin", 1);
+        f.Frames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 24; i++)
+        {
+            pings.PlayOneShot(ping);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(24, f.World.Audio.VoiceCount);
+        f.AssertNoExceptions();
+    }
 }
