@@ -11,9 +11,11 @@ namespace LaneRunner.Game.Tests.Ui;
 /// </summary>
 public sealed class ScreenFocusTests
 {
+    private const string FreeOffer = "free offer";
     public static TheoryData<string, string[]> Screens => new()
     {
-        { "menu", ["MenuContent/Characters", "MenuContent/FreeShield", "MenuContent/MarketButton", "MenuContent/SettingsButton"] },
+        // The menu shows one of its two free offers, drawn from the run's random source.
+        { "menu", ["MenuContent/Characters", FreeOffer, "MenuContent/MarketButton", "MenuContent/SettingsButton"] },
         { "settings", ["Card/Close", "Card/Controls", "Card/Music", "Card/Sound"] },
         { "controls", ["Card/Back", "Card/Reset", "JumpKeys/Key1", "JumpKeys/Key2", "LeftKeys/Key1", "LeftKeys/Key2", "PauseKeys/Key1", "PauseKeys/Key2", "RightKeys/Key1", "RightKeys/Key2", "ShieldKeys/Key1", "ShieldKeys/Key2", "SlideKeys/Key1", "SlideKeys/Key2"] },
         { "upgrades", ["MagnetRow/Buy", "Score x2Row/Buy", "ShieldRow/Buy", "UpgradesPage/Close", "UpgradesPage/ToShop"] },
@@ -35,7 +37,7 @@ public sealed class ScreenFocusTests
     public void Tab_visits_exactly_the_buttons_of_the_screen_on_top(string screen, string[] buttons)
     {
         var run = FocusWalk.Open(screen, WithHearts());
-        Assert.Equal(buttons, FocusWalk.ByTab(run));
+        Assert.Equal(Shown(run, buttons), FocusWalk.ByTab(run));
         run.AssertNoExceptions();
     }
 
@@ -44,7 +46,7 @@ public sealed class ScreenFocusTests
     public void The_arrows_reach_exactly_the_buttons_of_the_screen_on_top(string screen, string[] buttons)
     {
         var run = FocusWalk.Open(screen, WithHearts());
-        Assert.Equal(buttons, FocusWalk.ByArrows(run, Key.Down, Key.Up, Key.Left, Key.Right));
+        Assert.Equal(Shown(run, buttons), FocusWalk.ByArrows(run, Key.Down, Key.Up, Key.Left, Key.Right));
         run.AssertNoExceptions();
     }
 
@@ -108,4 +110,17 @@ public sealed class ScreenFocusTests
     }
 
     private static PlayerData WithHearts() => new() { firstPlay = false, heartAmount = 5 };
+
+    /// <summary>The buttons a screen shows, with the menu's free offer named as the one on screen.</summary>
+    private static string[] Shown(RunFixture run, string[] buttons)
+    {
+        if (!buttons.Contains(FreeOffer))
+        {
+            return buttons;
+        }
+
+        var offers = new[] { "MenuContent/FreeHeart", "MenuContent/FreeShield" }.Where(o => run.Find(o).ActiveInHierarchy).ToList();
+        Assert.Single(offers);
+        return buttons.Select(b => b == FreeOffer ? offers[0] : b).Order().ToArray();
+    }
 }
