@@ -27,6 +27,29 @@ public sealed class TemplateMeasureTests
         Assert.Equal(changes, TemplateMeasure.ForcedLaneChanges(segment));
     }
 
+    public static TheoryData<string, float, string[], int> Combinations => new()
+    {
+        // At 19 half a second is one row; at 34 it is three.
+        { "a jump beside a slide bar, a row on", 19f, [".S...", "..J.."], 1 },
+        { "a jump beside a slide bar, two rows on, slow", 19f, [".S...", ".....", "..J.."], 0 },
+        { "a jump beside a slide bar, two rows on, fast", 34f, [".S...", ".....", "..J.."], 1 },
+        { "a jump two lanes from the slide bar", 34f, [".S...", "...J."], 0 },
+        { "a jump before the slide bar", 34f, ["..J..", ".S..."], 0 },
+        { "a slide bar beside a slide bar", 34f, [".S...", "..S.."], 0 },
+        { "a jump beside a wall, on either side", 34f, ["..W..", ".JW..", "..WJ.", "..W.."], 2 },
+        { "a jump level with a wall's front is no way out", 34f, ["..WJ.", "..W..", "..W.."], 0 },
+        { "a jump long after a short wall", 34f, ["..W..", ".....", ".....", ".....", "...J."], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Combinations))]
+    public void Pairs_that_leave_no_rest_are_counted(string name, float maxSpeed, string[] rows, int pairs)
+    {
+        var segment = SegmentParser.Parse($"{name}.seg", Segment("normal", maxSpeed - 4f, maxSpeed, Plain(rows)));
+
+        Assert.Equal(pairs, TemplateMeasure.TightCombinations(segment));
+    }
+
     [Fact]
     public void A_blocks_top_is_reached_by_its_ramp_not_from_beside_it()
     {

@@ -9,12 +9,43 @@ public static class TemplateMeasure
     private const int Lanes = 3;
     private const int Unreachable = int.MaxValue / 2;
 
+    /// <summary>Time at the template's top speed within which a second gesture leaves the runner no rest.</summary>
+    private const float TightSeconds = 0.5f;
+
     /// <summary>
     /// Obstacles as the grid names them: each jump and slide bar one, and a block (its run of rows, with the
     /// ramp onto it) one, whatever it spans; the lane events the segment checker reads, so any kind
     /// <see cref="SegmentSymbols.IsObstacle"/> names counts too.
     /// </summary>
     public static int Obstacles(SegmentDefinition segment) => SegmentChecker.LaneEvents(segment).Count;
+
+    /// <summary>
+    /// Pairs that leave no rest between them: a jump in the lane beside a slide bar shortly after it, and a
+    /// jump in the lane beside a wall that the runner leaving the wall meets while the wall lasts, or shortly
+    /// after its front.
+    /// </summary>
+    public static int TightCombinations(SegmentDefinition segment)
+    {
+        var events = SegmentChecker.LaneEvents(segment);
+        var soon = (int)(TightSeconds * segment.MaxSpeed / SegmentDefinition.CellLength);
+        var pairs = 0;
+        foreach (var first in events)
+        {
+            foreach (var jump in events)
+            {
+                if (!SegmentSymbols.IsJump(jump.Symbol) || Math.Abs(jump.Lane - first.Lane) != 1)
+                {
+                    continue;
+                }
+
+                var afterSlide = first.Symbol == SegmentSymbols.Slide && jump.First > first.First && jump.First - first.First <= soon;
+                var besideWall = first.Closed && jump.First > first.FirstMet && jump.First <= Math.Max(first.Last, first.FirstMet + soon);
+                pairs += afterSlide || besideWall ? 1 : 0;
+            }
+        }
+
+        return pairs;
+    }
 
     /// <summary>Whether some lane holds no block without a ramp, so that jumps and slides alone pass the template in it.</summary>
     public static bool HasOpenLane(SegmentDefinition segment)
