@@ -6,7 +6,8 @@ namespace LaneRunner.Bench;
 
 /// <summary>
 /// Crashes of the autopilot at its default misses on the templates of one speed bracket: one run per seed,
-/// the generator and the runner held at one of the bracket's speeds, seeds taking the speeds in turn.
+/// the generator and the runner held at one of the bracket's speeds, seeds taking the speeds in turn, and the
+/// generator's time at top speed held too, so that a line measures one set of late templates.
 /// </summary>
 public static class AutopilotCrashes
 {
@@ -20,14 +21,14 @@ public static class AutopilotCrashes
     private const int MostFramesPerSeed = (int)(RunningSeconds * 60f * 4f);
 
     /// <summary>Crashes per ten minutes of running, over every seed's running time.</summary>
-    public static (double PerTenMinutes, int Crashes, double Minutes) Measure(float[] speeds)
+    public static (double PerTenMinutes, int Crashes, double Minutes) Measure(float[] speeds, float secondsAtTopSpeed)
     {
         var crashes = 0;
         var runningFrames = 0;
         var frameTime = 0f;
         for (var seed = 1; seed <= Seeds; seed++)
         {
-            var (seedCrashes, seedFrames, step) = PlaySeed(seed, speeds[(seed - 1) % speeds.Length], speeds);
+            var (seedCrashes, seedFrames, step) = PlaySeed(seed, speeds[(seed - 1) % speeds.Length], speeds, secondsAtTopSpeed);
             crashes += seedCrashes;
             runningFrames += seedFrames;
             frameTime = step;
@@ -37,7 +38,7 @@ public static class AutopilotCrashes
         return (crashes / minutes * 10.0, crashes, minutes);
     }
 
-    private static (int Crashes, int RunningFrames, float FrameTime) PlaySeed(int seed, float speed, float[] bracket)
+    private static (int Crashes, int RunningFrames, float FrameTime) PlaySeed(int seed, float speed, float[] bracket, float secondsAtTopSpeed)
     {
         var host = AutoplayedRun.Boot(seed);
         var world = host.World;
@@ -54,6 +55,7 @@ public static class AutopilotCrashes
         {
             level.speed = speed;
             level.speedIncreaseTreshold = 0f;
+            level.secondsAtTopSpeed = secondsAtTopSpeed;
             var runner = playerMovementCC.instance;
             runner.speed = speed;
             host.Step();

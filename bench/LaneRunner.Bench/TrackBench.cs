@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using LaneRunner.Game.Track;
 using LaneRunner.Game.Track.Content;
 
@@ -6,7 +7,9 @@ namespace LaneRunner.Bench;
 
 /// <summary>
 /// How hard the track is in each speed bracket: its templates, obstacles per 100 units, templates one lane
-/// runs end to end, forced lane changes a minute, and autopilot crashes per ten minutes. One JSON line each.
+/// runs end to end, forced lane changes a minute, and autopilot crashes per ten minutes. One JSON line each,
+/// the brackets as drawn before any late template may be, then one line per tier of late templates at the
+/// top speed, as drawn once that tier has opened.
 /// </summary>
 public static class TrackBench
 {
@@ -15,16 +18,29 @@ public static class TrackBench
     // every speed of the bracket weighs the templates as a run meets them.
     private const int NormalsPerTransition = 2;
 
-    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
 
     public static IEnumerable<string> Run()
     {
         var content = ContentLoader.Load();
         for (var b = 0; b < TrackContent.BracketStarts.Length; b++)
         {
-            yield return JsonSerializer.Serialize(Measure(content, Speeds(b)), Json);
+            yield return JsonSerializer.Serialize(Measure(content, Speeds(b), secondsAtTopSpeed: 0f), Json);
+        }
+
+        foreach (var tier in Tiers(content))
+        {
+            yield return JsonSerializer.Serialize(Measure(content, [LevelManager_.MAX_SPEED], tier), Json);
         }
     }
+
+    /// <summary>The late times of the catalogue, each once, earliest first.</summary>
+    private static List<float> Tiers(TrackContent content) =>
+        content.Definitions.Values.Select(d => d.LateSeconds).Where(s => s > 0f).Distinct().Order().ToList();
 
     private static float[] Speeds(int bracket)
     {
@@ -39,10 +55,10 @@ public static class TrackBench
         return speeds;
     }
 
-    private static TrackBracketReport Measure(TrackContent content, float[] speeds)
+    private static TrackBracketReport Measure(TrackContent content, float[] speeds, float secondsAtTopSpeed)
     {
-        var normals = Drawn(content, content.Normals, speeds);
-        var transitions = Drawn(content, content.Transitions, speeds);
+        var normals = Drawn(content, content.Normals, speeds, secondsAtTopSpeed);
+        var transitions = Drawn(content, content.Transitions, speeds, secondsAtTopSpeed);
         var obstacles = 0.0;
         var length = 0.0;
         var changes = 0.0;
@@ -56,9 +72,10 @@ public static class TrackBench
         }
 
         var all = normals.Concat(transitions).ToList();
-        var (crashes, crashCount, minutes) = AutopilotCrashes.Measure(speeds);
+        var (crashes, crashCount, minutes) = AutopilotCrashes.Measure(speeds, secondsAtTopSpeed);
         return new TrackBracketReport(
             Bracket: (int)speeds[0],
+            AfterTopSpeedSeconds: secondsAtTopSpeed > 0f ? secondsAtTopSpeed : null,
             Speeds: [(int)speeds[0], (int)speeds[^1]],
             Normal: normals.Count,
             Transition: transitions.Count,
@@ -73,11 +90,14 @@ public static class TrackBench
             AutopilotMinutes: Math.Round(minutes, 1));
     }
 
-    /// <summary>Templates of a kind the generator may draw at some speed of the bracket, whichever list holds them.</summary>
-    private static List<(string Name, SegmentDefinition Definition)> Drawn(TrackContent content, List<Segment>[] lists, float[] speeds) =>
+    /// <summary>
+    /// Templates of a kind the generator may draw at some speed of the bracket, whichever list holds them,
+    /// once the track has spent <paramref name="secondsAtTopSpeed"/> at the top speed.
+    /// </summary>
+    private static List<(string Name, SegmentDefinition Definition)> Drawn(TrackContent content, List<Segment>[] lists, float[] speeds, float secondsAtTopSpeed) =>
         lists.SelectMany(l => l)
             .Select(s => (s.Object.Name, Definition: content.Definitions[s]))
-            .Where(t => speeds.Any(t.Definition.Fits))
+            .Where(t => speeds.Any(t.Definition.Fits) && t.Definition.LateSeconds <= secondsAtTopSpeed)
             .ToList();
 
     /// <summary>What one cycle of the generator at <paramref name="speed"/> adds up to, in expectation.</summary>

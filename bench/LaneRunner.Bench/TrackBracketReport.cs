@@ -1,8 +1,12 @@
 namespace LaneRunner.Bench;
 
-/// <summary>One speed bracket's line of the track benchmark; rates weigh the templates as the generator draws them.</summary>
+/// <summary>
+/// One line of the track benchmark, a speed bracket or a tier of late templates at the top speed (with the
+/// seconds spent there that open it); rates weigh the templates as the generator draws them.
+/// </summary>
 public sealed record TrackBracketReport(
     int Bracket,
+    float? AfterTopSpeedSeconds,
     int[] Speeds,
     int Normal,
     int Transition,

@@ -89,6 +89,7 @@ public sealed partial class LevelManager_
         currentTheme = StartTheme;
         PlacedTheme = ThemeType.none;
         speed = 15f;
+        secondsAtTopSpeed = 0f;
         amountOfActiveSegments = 0;
         continiousSegments = 0;
         foreach (var piece in pieces)
@@ -176,6 +177,11 @@ public sealed partial class LevelManager_
         currentSpawnZ += copy.lenght;
         amountOfActiveSegments++;
         copy.platformRunSpeed = speed;
+        if (speed >= MAX_SPEED)
+        {
+            secondsAtTopSpeed += copy.lenght / speed;
+        }
+
         SegmentsSpawned++;
         if (_statistics is not null)
         {

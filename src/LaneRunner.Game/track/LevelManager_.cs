@@ -44,10 +44,21 @@ public sealed partial class LevelManager_ : Component
     public List<Segment> segments = [];
     public float speed = 15f;
     public float speedIncreaseTreshold;
+
+    /// <summary>
+    /// Seconds of track placed at <see cref="MAX_SPEED"/> since the run began, each segment counting its
+    /// length over the speed it is run at; late templates wait for it.
+    /// </summary>
+    public float secondsAtTopSpeed;
     public ThemeType currentTheme;
     public SceneObject pieceContainer = null!;
 
     private ThemePin? _pin;
+
+    // Copies of late templates are made under this never-active holder, so that none is shown (and none of
+    // its clouds draws from the world's random sequence) before a late template is first placed: runs that
+    // never reach a late template draw the same sequence as a catalogue without them.
+    private SceneObject? _dormant;
 
     /// <summary>Whether the session keeps the track in one theme (<see cref="ThemePin"/>).</summary>
     public bool ThemePinned => _pin is not null;
@@ -103,7 +114,7 @@ public sealed partial class LevelManager_ : Component
 
     /// <summary>
     /// The catalogue number of a template drawn uniformly among those of <paramref name="kind"/> that fit
-    /// the speed; -1 when the list is empty.
+    /// the speed and are open (<see cref="IsOpen"/>); -1 when none is.
     /// </summary>
     public int ChooseTemplate(List<Segment> kind)
     {
@@ -111,7 +122,7 @@ public sealed partial class LevelManager_ : Component
         var fitting = 0;
         foreach (var template in kind)
         {
-            if (template.Fits(matchSpeed))
+            if (IsOpen(template) && template.Fits(matchSpeed))
             {
                 fitting++;
             }
@@ -125,7 +136,7 @@ public sealed partial class LevelManager_ : Component
         var pick = World.Random.Range(0, fitting);
         foreach (var template in kind)
         {
-            if (template.Fits(matchSpeed) && pick-- == 0)
+            if (IsOpen(template) && template.Fits(matchSpeed) && pick-- == 0)
             {
                 return template.SegId;
             }
@@ -134,10 +145,13 @@ public sealed partial class LevelManager_ : Component
         return -1;
     }
 
+    /// <summary>Whether the track has spent long enough at the top speed for <paramref name="template"/> to be drawn; templates without a late time always are.</summary>
+    public bool IsOpen(Segment template) => template.joinsAfterTopSpeedSeconds <= secondsAtTopSpeed;
+
     /// <summary>
     /// The speed that templates of <paramref name="kind"/> are matched against: the generator speed when
-    /// some template fits it, otherwise the nearest end of any template's range, so a catalogue with a gap
-    /// serves the closest segments instead of none.
+    /// some open template fits it, otherwise the nearest end of any open template's range, so a catalogue
+    /// with a gap serves the closest segments instead of none.
     /// </summary>
     public float MatchSpeed(List<Segment> kind)
     {
@@ -145,6 +159,11 @@ public sealed partial class LevelManager_ : Component
         var nearestGap = float.PositiveInfinity;
         foreach (var template in kind)
         {
+            if (!IsOpen(template))
+            {
+                continue;
+            }
+
             if (template.Fits(speed))
             {
                 return speed;
@@ -243,6 +262,23 @@ public sealed partial class LevelManager_ : Component
         throw new ArgumentException($"No template of the requested kind has the catalogue number {id}.", nameof(id));
     }
 
-    private Segment CopyOf(Segment template) =>
-        World.Instantiate(template.Object).GetComponent<Segment>()!;
+    private Segment CopyOf(Segment template)
+    {
+        var copy = template.joinsAfterTopSpeedSeconds > 0f
+            ? World.Instantiate(template.Object, Dormant())
+            : World.Instantiate(template.Object);
+        return copy.GetComponent<Segment>()!;
+    }
+
+    private SceneObject Dormant()
+    {
+        if (_dormant is null)
+        {
+            _dormant = new SceneObject("Late copies");
+            _dormant.SetActive(false);
+            Object.AddChild(_dormant);
+        }
+
+        return _dormant;
+    }
 }

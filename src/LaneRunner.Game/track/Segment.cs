@@ -21,6 +21,9 @@ public sealed class Segment : Component
     public int endY3;
     public float supportedMinSpeed;
     public float supportedMaxSpeed;
+
+    /// <summary>Seconds the track must have spent at the top speed before the generator draws this template; 0 for always.</summary>
+    public float joinsAfterTopSpeedSeconds;
     public float platformRunSpeed;
     public SceneObject expBoost = null!;
     public SceneObject magnetBoost = null!;

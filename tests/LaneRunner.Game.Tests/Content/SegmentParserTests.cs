@@ -17,6 +17,21 @@ public sealed class SegmentParserTests
         { "speed 15 19\ngrid\n.....\n", "bad.seg: missing 'kind'" },
         { "kind normal\ngrid\n.....\n", "bad.seg: missing 'speed'" },
         { "kind normal\nspeed 15 19\n# nothing after\n", "bad.seg: missing 'grid' rows" },
+        { "kind normal\nspeed 30 34\nlate\ngrid\n.....\n", "bad.seg:3: expected 'late SECONDS'" },
+        { "kind normal\nspeed 30 34\nlate soon\ngrid\n.....\n", "bad.seg:3: 'soon' is not a positive number of seconds" },
+        { "kind normal\nspeed 30 34\nlate 0\ngrid\n.....\n", "bad.seg:3: '0' is not a positive number of seconds" },
+        { "kind normal\nspeed 30 34\nlate -60\ngrid\n.....\n", "bad.seg:3: '-60' is not a positive number of seconds" },
+        { "kind opening\nspeed 30 34\nlate 60\ngrid\n.....\n", "bad.seg:3: 'late' is for normal and transition segments, not opening" },
+        { "kind tutorial\nspeed 30 34\nlate 60\ngrid\n.....\n", "bad.seg:3: 'late' is for normal and transition segments, not tutorial" },
+        // The range is known only after the header: the fault still names the 'late' line.
+        { "kind normal\nlate 60\nspeed 25 29\ngrid\n.....\n", "bad.seg:2: 'late' needs a speed range ending at 34, not 29" },
+    };
+
+    public static TheoryData<string, float> LateHeaders => new()
+    {
+        { "kind normal\nspeed 30 34\ngrid\n.....\n", 0f },
+        { "kind normal\nspeed 30 34\nlate 60\ngrid\n.....\n", 60f },
+        { "kind transition\nlate 90.5   # after a minute and a half\nspeed 34 34\ngrid\n.....\n", 90.5f },
     };
 
     [Theory]
@@ -26,6 +41,15 @@ public sealed class SegmentParserTests
         var error = Assert.Throws<ContentException>(() => SegmentParser.Parse("bad.seg", text));
 
         Assert.Equal(message, error.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(LateHeaders))]
+    public void The_late_line_gives_the_seconds_at_top_speed_and_its_absence_gives_none(string text, float seconds)
+    {
+        var segment = SegmentParser.Parse("ok.seg", text);
+
+        Assert.Equal(seconds, segment.LateSeconds);
     }
 
     [Fact]

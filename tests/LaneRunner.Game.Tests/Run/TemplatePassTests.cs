@@ -5,7 +5,8 @@ namespace LaneRunner.Game.Tests.Run;
 
 /// <summary>
 /// The autopilot runs a track made of nothing but one template, at the lowest and at the highest speed the
-/// template allows: every template must be passable at both ends of its range.
+/// template allows: every template must be passable at both ends of its range. A late template is tried
+/// with the track held at the time at top speed that lets it be drawn.
 /// </summary>
 public class TemplatePassTests
 {
@@ -40,6 +41,7 @@ public class TemplatePassTests
         level.availableTransitions.Add(only);
         level.speed = speed;
         level.speedIncreaseTreshold = 0f;
+        level.secondsAtTopSpeed = only.joinsAfterTopSpeedSeconds;
 
         var openingEnd = 0f;
         var target = float.MaxValue;
@@ -49,6 +51,7 @@ public class TemplatePassTests
             // Hold the generator at the speed under test (no speed step can come due); segments placed now carry it to the runner.
             level.speed = speed;
             level.speedIncreaseTreshold = 0f;
+            level.secondsAtTopSpeed = only.joinsAfterTopSpeedSeconds;
             if (frame == 0)
             {
                 openingEnd = level.segments[^1] is { } first ? first.lenght - 10f : 0f;

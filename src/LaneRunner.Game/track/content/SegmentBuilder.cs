@@ -26,6 +26,7 @@ public static class SegmentBuilder
         segment.lenght = definition.Length;
         segment.supportedMinSpeed = definition.MinSpeed;
         segment.supportedMaxSpeed = definition.MaxSpeed;
+        segment.joinsAfterTopSpeedSeconds = definition.LateSeconds;
         var last = definition.Rows.Count - 1;
         (segment.beginY1, segment.beginY2, segment.beginY3) = (Height(definition, 0, 0), Height(definition, 0, 1), Height(definition, 0, 2));
         (segment.endY1, segment.endY2, segment.endY3) = (Height(definition, last, 0), Height(definition, last, 1), Height(definition, last, 2));

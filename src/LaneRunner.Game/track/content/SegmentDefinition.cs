@@ -10,7 +10,7 @@ public sealed class SegmentDefinition
 
     public const int Columns = 5;
 
-    public SegmentDefinition(string file, SegmentKind kind, float minSpeed, float maxSpeed, IReadOnlyList<string> rows, IReadOnlyList<int> rowLines)
+    public SegmentDefinition(string file, SegmentKind kind, float minSpeed, float maxSpeed, IReadOnlyList<string> rows, IReadOnlyList<int> rowLines, float lateSeconds = 0f)
     {
         File = file;
         Kind = kind;
@@ -18,6 +18,7 @@ public sealed class SegmentDefinition
         MaxSpeed = maxSpeed;
         Rows = rows;
         RowLines = rowLines;
+        LateSeconds = lateSeconds;
     }
 
     public string File { get; }
@@ -27,6 +28,9 @@ public sealed class SegmentDefinition
     public float MinSpeed { get; }
 
     public float MaxSpeed { get; }
+
+    /// <summary>Seconds the track must have spent at the top speed before the template is drawn; 0 for always.</summary>
+    public float LateSeconds { get; }
 
     public IReadOnlyList<string> Rows { get; }
 

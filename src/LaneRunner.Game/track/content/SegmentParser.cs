@@ -3,8 +3,8 @@ using System.Globalization;
 namespace LaneRunner.Game.Track.Content;
 
 /// <summary>
-/// Reads a segment file: <c>kind</c> and <c>speed</c> header lines, then <c>grid</c> and one row per line.
-/// '#' starts a comment; blank lines are ignored.
+/// Reads a segment file: <c>kind</c> and <c>speed</c> header lines, an optional <c>late</c> line, then
+/// <c>grid</c> and one row per line. '#' starts a comment; blank lines are ignored.
 /// </summary>
 public static class SegmentParser
 {
@@ -13,6 +13,8 @@ public static class SegmentParser
         SegmentKind? kind = null;
         float? minSpeed = null;
         float? maxSpeed = null;
+        var late = 0f;
+        var lateLine = 0;
         var rows = new List<string>();
         var rowLines = new List<int>();
         var inGrid = false;
@@ -52,6 +54,11 @@ public static class SegmentParser
                     }
 
                     break;
+                case "late":
+                    Expect(file, number, words, 1, "late SECONDS");
+                    late = ReadSeconds(file, number, words[1]);
+                    lateLine = number;
+                    break;
                 case "grid":
                     Expect(file, number, words, 0, "grid");
                     inGrid = true;
@@ -76,7 +83,12 @@ public static class SegmentParser
             throw new ContentException(file, 0, "missing 'grid' rows");
         }
 
-        return new SegmentDefinition(file, kind.Value, minSpeed.Value, maxSpeed.Value, rows, rowLines);
+        if (lateLine > 0)
+        {
+            CheckLate(file, lateLine, kind.Value, maxSpeed.Value);
+        }
+
+        return new SegmentDefinition(file, kind.Value, minSpeed.Value, maxSpeed.Value, rows, rowLines, late);
     }
 
     private static string StripComment(string line)
@@ -97,6 +109,25 @@ public static class SegmentParser
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0f
             ? value
             : throw new ContentException(file, line, $"'{word}' is not a speed");
+
+    private static float ReadSeconds(string file, int line, string word) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0f && float.IsFinite(value)
+            ? value
+            : throw new ContentException(file, line, $"'{word}' is not a positive number of seconds");
+
+    /// <summary>The time at top speed only grows at the top speed, so only templates drawn there can wait for it.</summary>
+    private static void CheckLate(string file, int line, SegmentKind kind, float maxSpeed)
+    {
+        if (kind is not (SegmentKind.normal or SegmentKind.transition))
+        {
+            throw new ContentException(file, line, $"'late' is for normal and transition segments, not {kind}");
+        }
+
+        if (maxSpeed != SegmentChecker.HighestSpeed)
+        {
+            throw new ContentException(file, line, $"'late' needs a speed range ending at {SegmentChecker.HighestSpeed}, not {maxSpeed}");
+        }
+    }
 
     private static string ReadRow(string file, int line, string row)
     {
