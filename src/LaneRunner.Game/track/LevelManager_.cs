@@ -55,11 +55,6 @@ public sealed partial class LevelManager_ : Component
 
     private ThemePin? _pin;
 
-    // Copies of late templates are made under this never-active holder, so that none is shown (and none of
-    // its clouds draws from the world's random sequence) before a late template is first placed: runs that
-    // never reach a late template draw the same sequence as a catalogue without them.
-    private SceneObject? _dormant;
-
     /// <summary>Whether the session keeps the track in one theme (<see cref="ThemePin"/>).</summary>
     public bool ThemePinned => _pin is not null;
 
@@ -262,23 +257,6 @@ public sealed partial class LevelManager_ : Component
         throw new ArgumentException($"No template of the requested kind has the catalogue number {id}.", nameof(id));
     }
 
-    private Segment CopyOf(Segment template)
-    {
-        var copy = template.joinsAfterTopSpeedSeconds > 0f
-            ? World.Instantiate(template.Object, Dormant())
-            : World.Instantiate(template.Object);
-        return copy.GetComponent<Segment>()!;
-    }
-
-    private SceneObject Dormant()
-    {
-        if (_dormant is null)
-        {
-            _dormant = new SceneObject("Late copies");
-            _dormant.SetActive(false);
-            Object.AddChild(_dormant);
-        }
-
-        return _dormant;
-    }
+    private Segment CopyOf(Segment template) =>
+        World.Instantiate(template.Object).GetComponent<Segment>()!;
 }

@@ -1,12 +1,16 @@
 using LaneRunner.Engine.Audio;
+using LaneRunner.Game.Track;
 
 namespace LaneRunner.Game.Tests.Run;
 
 /// <summary>The real run scene under the autopilot, frame by frame, after a warm-up.</summary>
 public sealed class RunAllocationTests
 {
-    [Fact]
-    public void Running_frames_allocate_nothing_and_make_no_copy_once_the_pools_are_full()
+    [Theory]
+    [InlineData(false)]
+    // Every late template in the draw, as after a long stay at the top speed.
+    [InlineData(true)]
+    public void Running_frames_allocate_nothing_and_make_no_copy_once_the_pools_are_full(bool lateTemplatesOpen)
     {
         // The recording audio backend keeps a log of every sound; a silent one stands in for a player's.
         var run = new RunFixture(audio: new SilentAudioBackend());
@@ -16,16 +20,35 @@ public sealed class RunAllocationTests
         Assert.True(run.Level.PoolsFilled);
 
         var level = run.Level;
+        level.secondsAtTopSpeed = lateTemplatesOpen ? 1e6f : 0f;
         var copies = (level.pieces.Count, level.segments.Count);
         var spawned = level.SegmentsSpawned;
+        var lateShown = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        run.Host.RunFrames(4000);
+        for (var second = 0; second < 66; second++)
+        {
+            run.Host.RunFrames(60);
+            lateShown += LateOnTrack(level);
+        }
+
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.Equal(copies, (level.pieces.Count, level.segments.Count));
         Assert.True(level.SegmentsSpawned - spawned >= 10, $"only {level.SegmentsSpawned - spawned} segments were placed");
+        Assert.Equal(lateTemplatesOpen, lateShown > 0);
         Assert.False(run.Game.IsDead);
         run.AssertNoExceptions();
+    }
+
+    private static int LateOnTrack(LevelManager_ level)
+    {
+        var count = 0;
+        for (var i = 0; i < level.amountOfActiveSegments; i++)
+        {
+            count += level.segments[i].joinsAfterTopSpeedSeconds > 0f ? 1 : 0;
+        }
+
+        return count;
     }
 }

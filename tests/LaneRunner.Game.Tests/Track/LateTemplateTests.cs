@@ -81,26 +81,6 @@ public class LateTemplateTests
         Assert.Equal(without, full);
     }
 
-    [Fact]
-    public void Copies_of_a_late_template_made_before_the_run_draw_nothing_from_the_random_sequence()
-    {
-        var plain = new TrackFixture(seed: 5).WithPlainCatalogue();
-        plain.Begin();
-        var withLate = new TrackFixture(seed: 5).WithPlainCatalogue();
-        var late = TrackFixture.SegmentTemplate("late", 40f, 30f, 34f);
-        late.joinsAfterTopSpeedSeconds = 60f;
-        // A cloud takes a random place whenever its segment is shown.
-        late.Object.AddChild(new Engine.Core.SceneObject("cloud")).AddComponent<CloudPositioner>();
-        withLate.Level.segments30_34.Add(late);
-        withLate.Begin();
-        withLate.Level.FillPools();
-        plain.Level.FillPools();
-
-        Assert.Contains(withLate.Level.segments, s => s.Object.Name == "late");
-        Assert.Equal(plain.World.Random.Value, withLate.World.Random.Value);
-        withLate.AssertNoExceptions();
-    }
-
     /// <summary>Runs <paramref name="seconds"/> with the generator held at <paramref name="speed"/>; the length of track placed meanwhile.</summary>
     private static float HoldAt(RunFixture run, float speed, float seconds)
     {
