@@ -13,6 +13,7 @@ public sealed record TrackBracketReport(
     int Total,
     string[] Templates,
     double ObstaclesPer100Units,
+    double TightCombinationsPer100Units,
     int OneLane,
     string[] OneLaneTemplates,
     double ForcedLaneChangesPerMinute,
