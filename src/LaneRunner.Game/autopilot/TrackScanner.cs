@@ -98,8 +98,9 @@ public sealed class TrackScanner
         var x = (lane - 1) * LaneSpacing;
         for (var i = 0; i < BesideOffsets.Length; i++)
         {
-            var origin = new Vector3(x, feet.Y + 4f, feet.Z + BesideOffsets[i]);
-            if (_physics.Raycast(origin, -Vector3.UnitY, 3.6f, out var hit) && hit.Point.Y > feet.Y + 0.4f)
+            // From over the tallest wall: a ray starting inside one would not see it.
+            var origin = new Vector3(x, feet.Y + BesideRayHeight, feet.Z + BesideOffsets[i]);
+            if (_physics.Raycast(origin, -Vector3.UnitY, BesideRayHeight - 0.4f, out var hit) && hit.Point.Y > feet.Y + 0.4f)
             {
                 return true;
             }
@@ -107,6 +108,8 @@ public sealed class TrackScanner
 
         return false;
     }
+
+    private const float BesideRayHeight = TrackGeometry.WallHeight + 0.5f;
 
     // Along the runner's length and the distance a lane change covers at speed.
     private static readonly float[] BesideOffsets = { -1f, 0f, 1.5f, 3f, 4.5f };

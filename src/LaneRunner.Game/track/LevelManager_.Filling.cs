@@ -42,7 +42,7 @@ public sealed partial class LevelManager_
         var mostSlots = MostSlotsByType();
         for (var theme = 0; theme <= LastChosenTheme && theme < Themes.Count; theme++)
         {
-            for (var type = PieceType.ramp; type <= PieceType.oncoming; type++)
+            for (var type = PieceType.ramp; type <= PieceTypes.Last; type++)
             {
                 var templates = Themes[theme].TemplatesOf(type)!;
                 if (templates.Count == 0)
@@ -84,7 +84,7 @@ public sealed partial class LevelManager_
     /// <summary>The most slots of each piece type that any one segment template shows.</summary>
     private int[] MostSlotsByType()
     {
-        var most = new int[(int)PieceType.oncoming + 1];
+        var most = new int[(int)PieceTypes.Last + 1];
         void Take(Segment template)
         {
             var counts = template.SlotCounts();

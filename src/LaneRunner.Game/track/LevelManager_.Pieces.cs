@@ -61,7 +61,7 @@ public sealed partial class LevelManager_
     {
         foreach (var theme in Themes)
         {
-            for (var type = PieceType.ramp; type <= PieceType.oncoming; type++)
+            for (var type = PieceType.ramp; type <= PieceTypes.Last; type++)
             {
                 PoolPieces(theme.TemplatesOf(type)!);
             }

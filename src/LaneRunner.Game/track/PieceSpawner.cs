@@ -11,7 +11,7 @@ public sealed class PieceSpawner : Component
     public Piece? currentPiece;
 
     /// <summary>Slots of these types are obstacles: hidden around a revived runner, shown again with their segment.</summary>
-    public bool IsObstacle => type is PieceType.noJump or PieceType.jump or PieceType.slide or PieceType.oncoming;
+    public bool IsObstacle => PieceTypes.IsObstacle(type);
 
     /// <summary>Takes a random piece of this slot's type from the current theme and shows it in the slot.</summary>
     public void Spawn()

@@ -162,10 +162,10 @@ public sealed class Segment : Component
     {
         var slots = new List<PieceSpawner>();
         CollectActive(Object, slots);
-        var counts = new int[(int)PieceType.oncoming + 1];
+        var counts = new int[(int)PieceTypes.Last + 1];
         foreach (var slot in slots)
         {
-            if (slot.type >= 0 && slot.type <= PieceType.oncoming)
+            if (slot.type >= 0 && slot.type <= PieceTypes.Last)
             {
                 counts[(int)slot.type]++;
             }

@@ -14,6 +14,9 @@ public sealed class Theme
     public List<SceneObject> Decorations = [];
     public List<SceneObject> Enviroments = [];
     public List<SceneObject> Oncoming = [];
+    public List<SceneObject> WideBlocks = [];
+    public List<SceneObject> Walls = [];
+    public List<SceneObject> Walkways = [];
 
     /// <summary>The template list for a piece type; null for <see cref="PieceType.none"/> or any value outside the enumeration.</summary>
     public List<SceneObject>? TemplatesOf(PieceType type) => type switch
@@ -26,6 +29,9 @@ public sealed class Theme
         PieceType.decoration => Decorations,
         PieceType.enviroment => Enviroments,
         PieceType.oncoming => Oncoming,
+        PieceType.wideBlock => WideBlocks,
+        PieceType.wall => Walls,
+        PieceType.walkway => Walkways,
         _ => null,
     };
 }

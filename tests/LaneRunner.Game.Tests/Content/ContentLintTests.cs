@@ -94,7 +94,8 @@ public sealed class ContentLintTests
     {
         var used = Content.SlotTypes();
         Assert.Equal(
-            [PieceType.ramp, PieceType.noJump, PieceType.jump, PieceType.slide, PieceType.ground, PieceType.decoration, PieceType.enviroment, PieceType.oncoming],
+            [PieceType.ramp, PieceType.noJump, PieceType.jump, PieceType.slide, PieceType.ground, PieceType.decoration, PieceType.enviroment, PieceType.oncoming,
+                PieceType.wideBlock, PieceType.wall, PieceType.walkway],
             used.Order());
         Assert.Equal(Enum.GetValues<ThemeType>().Where(t => t != ThemeType.none), Content.Looks.Select(l => l.Type));
         for (var i = 0; i < Content.Themes.Count; i++)

@@ -85,7 +85,8 @@ public sealed class CoplanarFaceTests
         foreach (var theme in Content.Themes)
         {
             foreach (var template in theme.Ramps.Concat(theme.NoJump).Concat(theme.Jumps).Concat(theme.Slides)
-                .Concat(theme.Grounds).Concat(theme.Decorations).Concat(theme.Enviroments).Concat(theme.Oncoming))
+                .Concat(theme.Grounds).Concat(theme.Decorations).Concat(theme.Enviroments).Concat(theme.Oncoming)
+                .Concat(theme.WideBlocks).Concat(theme.Walls).Concat(theme.Walkways))
             {
                 yield return template;
             }

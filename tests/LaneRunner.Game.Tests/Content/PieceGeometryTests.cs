@@ -55,7 +55,7 @@ public sealed class PieceGeometryTests
     {
         var world = new World();
         var pieces = Content.Themes[(int)theme];
-        foreach (var template in pieces.NoJump.Concat(pieces.Oncoming))
+        foreach (var template in pieces.NoJump.Concat(pieces.Oncoming).Concat(pieces.WideBlocks).Concat(pieces.Walkways))
         {
             var boxes = Placed(world, template);
             var top = boxes.Single(b => b.Box.Object.Tag == "platform").Bounds;
@@ -71,6 +71,43 @@ public sealed class PieceGeometryTests
             Assert.Equal("platform", slope.Box.Object.Tag);
             Assert.Equal(TrackGeometry.BlockHeight, slope.Bounds.Max.Y, 1);
             Assert.True(slope.Bounds.Min.Y < 0f, "the slope's foot stands above the ground");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void A_wide_block_stops_and_carries_a_runner_in_either_of_its_lanes(ThemeType theme)
+    {
+        var world = new World();
+        var wide = Assert.Single(Content.Themes[(int)theme].WideBlocks);
+        var boxes = Placed(world, wide);
+        var half = TrackGeometry.LaneDistance / 2f;
+        foreach (var tag in new[] { "obstacle", "platform" })
+        {
+            // The capsule (radius 0.5) runs half a lane either side of the piece's middle.
+            var box = boxes.Single(b => b.Box.Object.Tag == tag).Bounds;
+            Assert.True(box.Min.X < -half - 0.5f && box.Max.X > half + 0.5f, $"the {tag} box spans {box.Min.X:F2}..{box.Max.X:F2}");
+            Assert.True(box.Min.X > -half - (TrackGeometry.LaneDistance / 2f) && box.Max.X < half + (TrackGeometry.LaneDistance / 2f), "the wide block reaches into a third lane");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void Walls_stop_a_runner_in_their_lane_and_have_no_top_to_reach(ThemeType theme)
+    {
+        var world = new World();
+        var pieces = Content.Themes[(int)theme];
+        var blockWidth = Placed(world, pieces.NoJump[0]).Max(b => b.Bounds.Max.X - b.Bounds.Min.X);
+        foreach (var template in pieces.Walls)
+        {
+            var boxes = Placed(world, template);
+            Assert.NotEmpty(boxes);
+            Assert.All(boxes, b => Assert.Equal("obstacle", b.Box.Object.Tag));
+            Assert.Equal(0f, boxes.Min(b => b.Bounds.Min.Y), 3);
+            Assert.True(boxes.Max(b => b.Bounds.Max.Y) > TrackGeometry.BlockHeight + 1f, "a runner on a block could step onto the wall");
+            Assert.True(boxes.Max(b => b.Bounds.Max.Y) > 1.44f + 1.9f, "a jump clears the wall");
+            var width = boxes.Max(b => b.Bounds.Max.X) - boxes.Min(b => b.Bounds.Min.X);
+            Assert.InRange(width, 1.2f, blockWidth - 0.2f);
         }
     }
 

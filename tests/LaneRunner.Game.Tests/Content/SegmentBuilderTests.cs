@@ -51,6 +51,24 @@ public sealed class SegmentBuilderTests
     }
 
     [Fact]
+    public void A_wide_block_is_one_piece_between_its_lanes_a_wall_one_piece_and_a_long_ramp_led_block_a_walkway()
+    {
+        var root = Build(".R...", ".R...", ".BB..", ".BB..", ".....", "...Z.", "...Z.", ".RR..", ".RR..", ".Ww..", ".Ww..", ".Ww..", ".Ww..", ".Ww..", "..w..");
+
+        var wide = Slots(root, PieceType.wideBlock).Single();
+        Assert.Equal((new Vector3(-1.5f, 0f, 25f), 10f), (wide.Object.LocalPosition, wide.Object.LocalScale.Z));
+        Assert.Equal([(-3f, 15f), (-3f, 50f), (0f, 50f)], Slots(root, PieceType.ramp).Select(r => (r.Object.LocalPosition.X, r.Object.LocalPosition.Z)).Order());
+        var wall = Slots(root, PieceType.wall).Single();
+        Assert.Equal((new Vector3(3f, 0f, 40f), 10f), (wall.Object.LocalPosition, wall.Object.LocalScale.Z));
+
+        // Six rows past the ramp make a walkway; five stay a block.
+        var walkway = Slots(root, PieceType.walkway).Single();
+        Assert.Equal((new Vector3(0f, 0f, 70f), 30f), (walkway.Object.LocalPosition, walkway.Object.LocalScale.Z));
+        var block = Slots(root, PieceType.noJump).Single();
+        Assert.Equal((new Vector3(-3f, 0f, 67.5f), 25f), (block.Object.LocalPosition, block.Object.LocalScale.Z));
+    }
+
+    [Fact]
     public void Coins_lie_in_piles_arcs_and_on_blocks_with_their_roll_values()
     {
         var root = Build("DR..E", ".Rj..", ".w.o.");

@@ -15,6 +15,12 @@ public sealed class SegmentCheckerTests
     {
         { Segment("normal", 15, 19, Plain(".R...", ".W...")), "bad.seg:6: a ramp in lane 1 is 2 rows long, not 1" },
         { Segment("normal", 15, 19, Plain(".R...", ".R...", ".....")), "bad.seg:7: the ramp in lane 1 leads onto no block" },
+        { Segment("normal", 15, 19, Plain(".R...", ".R...", ".Z...")), "bad.seg:7: the ramp in lane 1 leads onto a wall, which is too tall to run onto" },
+        { Segment("normal", 15, 19, Plain(".....", ".B...")), "bad.seg:7: the wide block in lane 1 needs its match in exactly one neighbouring lane, over the same rows" },
+        { Segment("normal", 15, 19, Plain(".BB..", "..B..")), "bad.seg:6: the wide block in lane 1 needs its match in exactly one neighbouring lane, over the same rows" },
+        { Segment("normal", 15, 19, Plain(".B.B.")), "bad.seg:6: the wide block in lane 1 needs its match in exactly one neighbouring lane, over the same rows" },
+        { Segment("normal", 15, 19, Plain(".BBB.")), "bad.seg:6: the wide block in lane 2 needs its match in exactly one neighbouring lane, over the same rows" },
+        { Segment("normal", 15, 19, Plain(".BW..")), "bad.seg:6: the wide block in lane 1 needs its match in exactly one neighbouring lane, over the same rows" },
         { Segment("normal", 15, 19, Plain("..J..", "..S..")), "bad.seg:7: obstacle in lane 2 only 1 rows after the last one; 4 needed at speed 19" },
         { Segment("normal", 30, 34, Plain(".....", ".....", "...J.", ".....", ".....", ".....", ".....", ".....", "...j.", ".....", ".....", ".....")), "bad.seg:14: obstacle in lane 3 only 6 rows after the last one; 7 needed at speed 34" },
         { Segment("normal", 15, 19, Plain("..S..", ".....", ".....", ".....", "..J..")), "bad.seg:10: obstacle in lane 2 only 4 rows after the last one; 5 needed at speed 19" },
@@ -71,5 +77,20 @@ public sealed class SegmentCheckerTests
             [new LaneEvent(0, 2, 5, 'W', RampLed: true), new LaneEvent(2, 3, 3, 'S', RampLed: false)],
             SegmentChecker.LaneEvents(segment));
         Assert.False(SegmentChecker.LaneEvents(segment)[0].Closed);
+    }
+
+    [Fact]
+    public void A_wide_block_is_a_block_in_each_of_its_lanes_and_a_wall_a_block_no_ramp_reaches()
+    {
+        var segment = SegmentParser.Parse("ok.seg", Segment("normal", 15, 19, Plain(".R...", ".R...", ".BB..", ".BB..", ".....", ".....", "...Z.", ".....")));
+
+        SegmentChecker.Check(segment);
+
+        var events = SegmentChecker.LaneEvents(segment);
+        Assert.Equal(
+            [new LaneEvent(0, 2, 5, 'B', RampLed: true), new LaneEvent(1, 4, 5, 'B', RampLed: false), new LaneEvent(2, 8, 8, 'Z', RampLed: false)],
+            events);
+        Assert.Equal([false, true, true], events.Select(e => e.Closed));
+        Assert.Equal(events[0], SegmentChecker.WidePartner(events, events[1]));
     }
 }

@@ -13,6 +13,9 @@ public sealed class TemplateMeasureTests
         { "a block in every lane, one after another", Plain("..W..", ".....", ".W.W.", ".....", "..W.."), 4, false, 2 },
         { "two-lane blocks at either side", Plain(".WW..", ".....", ".....", "..WW."), 4, false, 2 },
         { "one change when the blocks leave a lane free after them", Plain(".W...", ".....", "..W..", ".....", "...W."), 3, false, 1 },
+        { "a wide block closes its two lanes as two blocks do", Plain(".BB..", ".....", ".....", "..WW."), 4, false, 2 },
+        { "a ramp onto one half of a wide block opens that lane only", Plain(".R...", ".R...", ".BB..", ".BB.."), 2, true, 0 },
+        { "walls close their lanes as blocks do", Plain("..Z..", ".....", ".Z.Z.", ".....", "..Z.."), 4, false, 2 },
         { "a block on the move shuts its lane from where it is met", Plain(".W.W.", ".....", ".....", ".....", ".....", ".....", "..T..", "..T.."), 3, false, 1 },
     };
 

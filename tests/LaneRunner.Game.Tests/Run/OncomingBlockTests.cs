@@ -1,4 +1,3 @@
-using System.Numerics;
 using LaneRunner.Game.Track;
 
 namespace LaneRunner.Game.Tests.Run;
@@ -37,7 +36,7 @@ public sealed class OncomingBlockTests
                 },
                 60 * 30),
             "the block never started");
-        var gapAtStart = Front(mover) - track.Runner.Z;
+        var gapAtStart = OneTemplateTrack.Front(mover) - track.Runner.Z;
         var movedBy = home.Z - mover.Object.Position.Z;
         track.StepUntil(() => false, 30);
         var movedIn30Frames = home.Z - mover.Object.Position.Z - movedBy;
@@ -60,7 +59,7 @@ public sealed class OncomingBlockTests
         Assert.True(track.StepUntil(() => track.Run.Game.IsDead, 60 * 30), "the runner never crashed");
 
         Assert.True(mover.IsMoving);
-        Assert.InRange(Front(mover) - track.Runner.Z, 0f, 1.5f);
+        Assert.InRange(OneTemplateTrack.Front(mover) - track.Runner.Z, 0f, 1.5f);
         track.Run.AssertNoExceptions();
     }
 
@@ -146,69 +145,5 @@ public sealed class OncomingBlockTests
         Assert.False(mover.IsMoving);
         Assert.True(mover.Object.GetChild(0).ActiveInHierarchy);
         track.Run.AssertNoExceptions();
-    }
-
-    private static float Front(OncomingMover mover) => mover.Object.Position.Z - mover.halfLength;
-
-    /// <summary>The run scene with a track of one template held at one speed, opening with the segment that keeps the middle lane free.</summary>
-    private sealed class OneTemplateTrack
-    {
-        private readonly float _speed;
-
-        public OneTemplateTrack(string template, float speed, bool autopilot)
-        {
-            _speed = speed;
-            Run = new RunFixture(firstPlay: false, autopilot: autopilot);
-            var level = Run.Level;
-            var only = level.availableSegments.First(s => s.Object.Name == template);
-            level.availableSegments.Clear();
-            level.availableSegments.Add(only);
-            level.availableTransitions.Clear();
-            level.availableTransitions.Add(only);
-            level.initialSegments.RemoveAll(s => s.Object.Name != "opening_b");
-            Hold();
-        }
-
-        public RunFixture Run { get; }
-
-        public Vector3 Runner => Run.Runner.Object.Position;
-
-        /// <summary>Steps frames, holding the generator at the speed under test, until the condition holds.</summary>
-        public bool StepUntil(Func<bool> condition, int frames)
-        {
-            for (var i = 0; i < frames; i++)
-            {
-                Run.Host.Step();
-                Hold();
-                if (condition())
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-
-        public IEnumerable<OncomingMover> Movers() =>
-            Run.Level.segments.Where(s => s.Object.ActiveInHierarchy)
-                .Select(s => s.Object.GetComponentInChildren<OncomingMover>())
-                .OfType<OncomingMover>();
-
-        /// <summary>The first block far enough ahead of the runner to be waiting for it, once the opening stretch is placed.</summary>
-        public OncomingMover NextMover()
-        {
-            if (!Movers().Any())
-            {
-                StepUntil(() => Movers().Any(), 10);
-            }
-
-            return Movers().Where(m => !m.IsMoving && Front(m) - Runner.Z > m.StartDistance(Run.Runner.speed) + 5f).MinBy(m => m.Object.Position.Z)!;
-        }
-
-        private void Hold()
-        {
-            Run.Level.speed = _speed;
-            Run.Level.speedIncreaseTreshold = 0f;
-        }
     }
 }

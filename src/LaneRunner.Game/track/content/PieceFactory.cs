@@ -25,6 +25,9 @@ public static class PieceFactory
         Add(theme.Slides, look, PieceType.slide, [Gate, Sign]);
         Add(theme.Grounds, look, PieceType.ground, [PlainGround, BandedGround]);
         Add(theme.Oncoming, look, PieceType.oncoming, [OncomingLook(look.Type)]);
+        Add(theme.WideBlocks, look, PieceType.wideBlock, [WideLook(look.Type)]);
+        Add(theme.Walls, look, PieceType.wall, [WallLook(look.Type)]);
+        Add(theme.Walkways, look, PieceType.walkway, [Walkway]);
         AddProps(theme.Decorations, look, PieceType.decoration, look.Decoration, PropShapes.Decoration);
         AddProps(theme.Enviroments, look, PieceType.enviroment, look.Environment, PropShapes.Environment);
         return theme;
@@ -124,16 +127,97 @@ public static class PieceFactory
         }
     }
 
-    private static void BlockBody(SceneObject root, Color body, Color top)
+    private static void BlockBody(SceneObject root, Color body, Color top, float width = TrackGeometry.ObstacleWidth)
     {
         const float height = TrackGeometry.BlockHeight;
         const float slab = TrackGeometry.BlockSlab;
         // The body stops inside the roof and the roof overhangs it, so no face of one lies in a face of the other.
         var bodyTop = height - (slab / 2f);
-        Parts.Mesh(root, "Body", MeshKind.Box, new(0f, (bodyTop - Sink) / 2f, 0f), new(TrackGeometry.ObstacleWidth, bodyTop + Sink, 1f), body);
-        Parts.Mesh(root, "Roof", MeshKind.Box, new(0f, height - (slab / 2f), 0f), new(TrackGeometry.ObstacleWidth + (2f * Proud), slab, 1f + Proud), top);
-        Parts.Box(root, "Front", ContentTags.Obstacle, new(0f, (height - slab) / 2f, 0f), new(TrackGeometry.ObstacleWidth, height - slab, 1f));
-        Parts.Box(root, "Top", ContentTags.Platform, new(0f, height - (slab / 2f), 0f), new(TrackGeometry.ObstacleWidth, slab, 1f));
+        Parts.Mesh(root, "Body", MeshKind.Box, new(0f, (bodyTop - Sink) / 2f, 0f), new(width, bodyTop + Sink, 1f), body);
+        Parts.Mesh(root, "Roof", MeshKind.Box, new(0f, height - (slab / 2f), 0f), new(width + (2f * Proud), slab, 1f + Proud), top);
+        Parts.Box(root, "Front", ContentTags.Obstacle, new(0f, (height - slab) / 2f, 0f), new(width, height - slab, 1f));
+        Parts.Box(root, "Top", ContentTags.Platform, new(0f, height - (slab / 2f), 0f), new(width, slab, 1f));
+    }
+
+    // Wide blocks are one unit long too and span two lanes: a double container or a stack of crates, parted down the middle.
+    private static Action<SceneObject, ThemeDefinition> WideLook(ThemeType theme) =>
+        theme is ThemeType.stone or ThemeType.brick or ThemeType.black ? Container : CrateStack;
+
+    private static void Container(SceneObject root, ThemeDefinition t)
+    {
+        const float width = TrackGeometry.WideBlockWidth;
+        BlockBody(root, t.Obstacle, t.ObstacleTrim, width);
+        for (var i = 0; i < 2; i++)
+        {
+            Parts.Mesh(root, "Rib", MeshKind.Box, new(0f, 0.7f + (i * 1.4f), 0f), new(width + (4f * Proud), 0.2f, 1f + Proud), t.Obstacle.Shade(0.7f));
+        }
+
+        Parts.Mesh(root, "Seam", MeshKind.Box, new(0f, 1.4f, 0f), new(0.3f, 2.4f, 1f + (3f * Proud)), t.Accent);
+    }
+
+    private static void CrateStack(SceneObject root, ThemeDefinition t)
+    {
+        const float width = TrackGeometry.WideBlockWidth;
+        BlockBody(root, t.Obstacle.Shade(0.8f), t.Accent, width);
+        Parts.Mesh(root, "Tier", MeshKind.Box, new(0f, 1.45f, 0f), new(width + (4f * Proud), 0.2f, 1f + Proud), t.ObstacleTrim);
+        foreach (var x in (ReadOnlySpan<float>)[-2.1f, -0.7f, 0.7f, 2.1f])
+        {
+            Parts.Mesh(root, "Plank", MeshKind.Box, new(x, 1.4f, 0f), new(0.12f, 2.4f, 1f + (3f * Proud)), t.ObstacleTrim.Shade(0.7f));
+        }
+    }
+
+    // Walls are one unit long and stretched like a block, thinner and taller, with no top to run on.
+    private static Action<SceneObject, ThemeDefinition> WallLook(ThemeType theme) => theme switch
+    {
+        ThemeType.stone or ThemeType.sand => Hedge,
+        ThemeType.snow or ThemeType.ice => IceWall,
+        _ => Masonry,
+    };
+
+    private static void Hedge(SceneObject root, ThemeDefinition t)
+    {
+        WallBody(root, t.Scenery[1], 0.6f);
+        Parts.Mesh(root, "Planter", MeshKind.Box, new(0f, (0.6f - Sink) / 2f, 0f), new(TrackGeometry.WallWidth + (4f * Proud), 0.6f + Sink, 1f + Proud), t.ObstacleTrim);
+        Parts.Mesh(root, "Crown", MeshKind.Cylinder, new(0f, TrackGeometry.WallHeight - 0.3f, 0f), new(TrackGeometry.WallWidth + 0.1f, 1f + Proud, 0.8f), t.Scenery[1].Shade(1.2f), new(90f, 0f, 0f));
+    }
+
+    private static void Masonry(SceneObject root, ThemeDefinition t)
+    {
+        WallBody(root, t.ObstacleTrim, 0f);
+        for (var i = 1; i < 4; i++)
+        {
+            Parts.Mesh(root, "Course", MeshKind.Box, new(0f, i * 1.1f, 0f), new(TrackGeometry.WallWidth + (4f * Proud), 0.1f, 1f + Proud), t.ObstacleTrim.Shade(0.7f));
+        }
+
+        Parts.Mesh(root, "Coping", MeshKind.Box, new(0f, TrackGeometry.WallHeight - 0.1f, 0f), new(TrackGeometry.WallWidth + 0.3f, 0.3f, 1f + (2f * Proud)), t.Accent);
+    }
+
+    private static void IceWall(SceneObject root, ThemeDefinition t)
+    {
+        WallBody(root, t.Scenery[1], 0f);
+        Parts.Mesh(root, "Frost", MeshKind.Box, new(0f, (TrackGeometry.WallHeight / 2f) + 0.4f, 0f), new(TrackGeometry.WallWidth + (4f * Proud), 0.5f, 1f + Proud), t.Scenery[0]);
+        Parts.Mesh(root, "Cap", MeshKind.Box, new(0f, TrackGeometry.WallHeight + 0.1f, 0f), new(TrackGeometry.WallWidth - 0.6f, 0.3f, 1f + Proud), t.Accent);
+    }
+
+    /// <summary>The wall's shape from <paramref name="foot"/> up, and one collider over all of it: every face of a wall stops the runner.</summary>
+    private static void WallBody(SceneObject root, Color body, float foot)
+    {
+        const float height = TrackGeometry.WallHeight;
+        Parts.Mesh(root, "Body", MeshKind.Box, new(0f, (foot + height - Sink) / 2f, 0f), new(TrackGeometry.WallWidth, height - foot + Sink, 1f), body);
+        Parts.Box(root, "Front", ContentTags.Obstacle, new(0f, height / 2f, 0f), new(TrackGeometry.WallWidth, height, 1f));
+    }
+
+    // A walkway is a long block raised as a deck: a dark frame under a plank deck with a rail along each edge.
+    private static void Walkway(SceneObject root, ThemeDefinition t)
+    {
+        BlockBody(root, t.ObstacleTrim.Shade(0.5f), t.Scenery[2]);
+        Parts.Mesh(root, "Beam", MeshKind.Box, new(0f, TrackGeometry.BlockHeight - 0.6f, 0f), new(TrackGeometry.ObstacleWidth + (4f * Proud), 0.4f, 1f + Proud), t.Obstacle);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            // The panel stands in the deck and the rail sits in the panel's top.
+            Parts.Mesh(root, "Panel", MeshKind.Box, new(side * (Half - 0.05f), TrackGeometry.BlockHeight + 0.2f, 0f), new(0.04f, 0.5f, 1f), t.Accent.Shade(0.8f));
+            Parts.Mesh(root, "Rail", MeshKind.Box, new(side * (Half - 0.05f), TrackGeometry.BlockHeight + 0.45f, 0f), new(0.1f, 0.1f, 1f + Proud), t.Accent);
+        }
     }
 
     // Oncoming blocks are one unit long too, and stretched like a block; a lit band across the front marks them as the ones on the move.

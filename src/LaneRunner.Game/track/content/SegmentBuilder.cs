@@ -9,6 +9,9 @@ public static class SegmentBuilder
 {
     private const float Cell = SegmentDefinition.CellLength;
 
+    /// <summary>A ramp-led block this many rows long or longer is built as a walkway.</summary>
+    public const int WalkwayRows = 6;
+
     /// <summary>Entry volume and tutorial volumes span every lane and stand taller than any jump.</summary>
     private static readonly Vector3 VolumeSize = new(TrackGeometry.GroundWidth, 6f, 1f);
 
@@ -34,9 +37,10 @@ public static class SegmentBuilder
         var ground = Slot(root, PieceType.ground, new Vector3(0f, 0f, definition.Length / 2f));
         ground.LocalScale = new Vector3(1f, 1f, definition.Length);
 
-        foreach (var e in SegmentChecker.LaneEvents(definition))
+        var events = SegmentChecker.LaneEvents(definition);
+        foreach (var e in events)
         {
-            AddObstacle(root, definition, e);
+            AddObstacle(root, events, e);
         }
 
         for (var row = 0; row < definition.Rows.Count; row++)
@@ -66,21 +70,12 @@ public static class SegmentBuilder
         return slot;
     }
 
-    private static void AddObstacle(SceneObject root, SegmentDefinition definition, LaneEvent e)
+    private static void AddObstacle(SceneObject root, List<LaneEvent> events, LaneEvent e)
     {
         var x = TrackGeometry.LaneX(e.Lane);
         if (SegmentSymbols.IsBlock(e.Symbol))
         {
-            var firstBlock = e.First;
-            if (e.RampLed)
-            {
-                Slot(root, PieceType.ramp, new Vector3(x, 0f, (e.First + (SegmentChecker.RampRows / 2f)) * Cell));
-                firstBlock += SegmentChecker.RampRows;
-            }
-
-            var rows = e.Last - firstBlock + 1;
-            var block = Slot(root, PieceType.noJump, new Vector3(x, 0f, (firstBlock + (rows / 2f)) * Cell));
-            block.LocalScale = new Vector3(1f, 1f, rows * Cell);
+            AddBlock(root, events, e, x);
             return;
         }
 
@@ -90,8 +85,44 @@ public static class SegmentBuilder
             return;
         }
 
+        if (e.IsWall)
+        {
+            Stretched(root, PieceType.wall, x, e.First, e.Last);
+            return;
+        }
+
         var type = e.Symbol == SegmentSymbols.Slide ? PieceType.slide : PieceType.jump;
         Slot(root, type, new Vector3(x, 0f, RowZ(e.First)));
+    }
+
+    private static void AddBlock(SceneObject root, List<LaneEvent> events, LaneEvent e, float x)
+    {
+        if (e.RampLed)
+        {
+            Slot(root, PieceType.ramp, new Vector3(x, 0f, (e.First + (SegmentChecker.RampRows / 2f)) * Cell));
+        }
+
+        if (!e.IsWide)
+        {
+            var walkway = e.RampLed && e.Last - e.TopFirst + 1 >= WalkwayRows;
+            Stretched(root, walkway ? PieceType.walkway : PieceType.noJump, x, e.TopFirst, e.Last);
+            return;
+        }
+
+        // The pair's one piece stands between the two lanes, placed from the left one.
+        var partner = SegmentChecker.WidePartner(events, e)!.Value;
+        if (partner.Lane > e.Lane)
+        {
+            Stretched(root, PieceType.wideBlock, (x + TrackGeometry.LaneX(partner.Lane)) / 2f, e.TopFirst, e.Last);
+        }
+    }
+
+    /// <summary>A slot for a piece one unit long, stretched over its rows.</summary>
+    private static void Stretched(SceneObject root, PieceType type, float x, int first, int last)
+    {
+        var rows = last - first + 1;
+        var slot = Slot(root, type, new Vector3(x, 0f, (first + (rows / 2f)) * Cell));
+        slot.LocalScale = new Vector3(1f, 1f, rows * Cell);
     }
 
     private static void AddOncoming(SceneObject root, float x, LaneEvent e)

@@ -47,6 +47,7 @@ public static class SegmentChecker
         CheckSpeeds(segment);
         CheckPickups(segment);
         var events = LaneEvents(segment);
+        CheckWideBlocks(segment, events);
         CheckOncomingLanes(segment, events);
         CheckEdges(segment, events);
         CheckGaps(segment, events);
@@ -73,24 +74,30 @@ public static class SegmentChecker
                         throw Fault(segment, row, $"a ramp in lane {lane + 1} is {RampRows} rows long, not {rampEnd - row + 1}");
                     }
 
-                    if (rampEnd + 1 >= segment.Rows.Count || !SegmentSymbols.IsBlock(segment.Lane(rampEnd + 1, lane)))
+                    var onto = rampEnd + 1 < segment.Rows.Count ? segment.Lane(rampEnd + 1, lane) : SegmentSymbols.Empty;
+                    if (onto == SegmentSymbols.Wall)
+                    {
+                        throw Fault(segment, rampEnd, $"the ramp in lane {lane + 1} leads onto a wall, which is too tall to run onto");
+                    }
+
+                    if (!SegmentSymbols.IsBlock(onto))
                     {
                         throw Fault(segment, rampEnd, $"the ramp in lane {lane + 1} leads onto no block");
                     }
 
-                    var blockEnd = RunEnd(segment, lane, rampEnd + 1, SegmentSymbols.IsBlock);
-                    events.Add(new LaneEvent(lane, row, blockEnd, SegmentSymbols.Block, RampLed: true));
+                    var blockEnd = RunEnd(segment, lane, rampEnd + 1, s => SegmentSymbols.SameBlock(onto, s));
+                    events.Add(new LaneEvent(lane, row, blockEnd, BlockKind(onto), RampLed: true));
                     row = blockEnd + 1;
                 }
                 else if (SegmentSymbols.IsBlock(c))
                 {
-                    var blockEnd = RunEnd(segment, lane, row, SegmentSymbols.IsBlock);
-                    events.Add(new LaneEvent(lane, row, blockEnd, SegmentSymbols.Block, RampLed: false));
+                    var blockEnd = RunEnd(segment, lane, row, s => SegmentSymbols.SameBlock(c, s));
+                    events.Add(new LaneEvent(lane, row, blockEnd, BlockKind(c), RampLed: false));
                     row = blockEnd + 1;
                 }
-                else if (c == SegmentSymbols.Oncoming)
+                else if (c is SegmentSymbols.Oncoming or SegmentSymbols.Wall)
                 {
-                    var end = RunEnd(segment, lane, row, static s => s == SegmentSymbols.Oncoming);
+                    var end = RunEnd(segment, lane, row, s => s == c);
                     events.Add(new LaneEvent(lane, row, end, c, RampLed: false));
                     row = end + 1;
                 }
@@ -107,6 +114,29 @@ public static class SegmentChecker
         }
 
         return events;
+    }
+
+    // Coins on a block's top make it no other block.
+    private static char BlockKind(char c) => c == SegmentSymbols.WideBlock ? c : SegmentSymbols.Block;
+
+    /// <summary>
+    /// The wide block in a lane whose neighbour stands in exactly the same rows (a ramp may lead onto either
+    /// half); with none, or one on each side, the lanes do not say which two the block spans.
+    /// </summary>
+    public static LaneEvent? WidePartner(List<LaneEvent> events, LaneEvent wide)
+    {
+        LaneEvent? partner = null;
+        var count = 0;
+        foreach (var e in events)
+        {
+            if (e.IsWide && Math.Abs(e.Lane - wide.Lane) == 1 && e.TopFirst == wide.TopFirst && e.Last == wide.Last)
+            {
+                partner = e;
+                count++;
+            }
+        }
+
+        return count == 1 ? partner : null;
     }
 
     private static int RunEnd(SegmentDefinition segment, int lane, int first, Func<char, bool> member)
@@ -144,6 +174,17 @@ public static class SegmentChecker
             if (count != 1)
             {
                 throw new ContentException(segment.File, 0, $"a segment holds exactly one '{pickup}' pickup, not {count}");
+            }
+        }
+    }
+
+    private static void CheckWideBlocks(SegmentDefinition segment, List<LaneEvent> events)
+    {
+        foreach (var e in events)
+        {
+            if (e.IsWide && WidePartner(events, e) is null)
+            {
+                throw Fault(segment, e.First, $"the wide block in lane {e.Lane + 1} needs its match in exactly one neighbouring lane, over the same rows");
             }
         }
     }

@@ -125,13 +125,13 @@ public static class TemplateMeasure
                 continue;
             }
 
-            if (!SegmentSymbols.IsBlock(e.Symbol))
+            // A wall is a block with no way on top.
+            if (!SegmentSymbols.IsBlock(e.Symbol) && !e.IsWall)
             {
                 continue;
             }
 
-            var top = e.RampLed ? e.First + SegmentChecker.RampRows : e.First;
-            for (var row = top; row <= e.Last; row++)
+            for (var row = e.TopFirst; row <= e.Last; row++)
             {
                 cells[row, e.Lane] = e.Closed ? Cell.Closed : Cell.BlockTop;
             }

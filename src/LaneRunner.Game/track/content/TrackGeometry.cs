@@ -13,6 +13,15 @@ public static class TrackGeometry
     /// <summary>Above any jump (1.44 + 1.9), so a block is passed only by a lane change or from a ramp.</summary>
     public const float BlockHeight = 3f;
 
+    /// <summary>A block over two lanes covers both lanes' obstacle widths and the space between them.</summary>
+    public const float WideBlockWidth = LaneDistance + ObstacleWidth;
+
+    /// <summary>Well above a jumping runner's head (1.44 + 1.9) and a block's top, so no ramp or jump gets over it.</summary>
+    public const float WallHeight = 4.5f;
+
+    /// <summary>Thinner than a block, still wider than the runner's capsule (1.0), so it stops a runner anywhere in its lane.</summary>
+    public const float WallWidth = 2f;
+
     /// <summary>The walkable slab on a block; the obstacle body stops this far below the top so a runner on it touches only the slab.</summary>
     public const float BlockSlab = 0.3f;
 
