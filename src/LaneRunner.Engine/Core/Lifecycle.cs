@@ -237,6 +237,21 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Keeps the step lists sized for every component in the world that steps, enabled or not.</summary>
+    public void MakeRoom(Component c, int change)
+    {
+        var type = c.GetType();
+        if (Overrides(type, nameof(Component.Update)))
+        {
+            _updating.MakeRoom(change);
+        }
+
+        if (Overrides(type, nameof(Component.LateUpdate)))
+        {
+            _lateUpdating.MakeRoom(change);
+        }
+    }
+
     private static bool Overrides(Type type, string method) =>
         OverridesCache.GetOrAdd((type, method), static key =>
             key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component));

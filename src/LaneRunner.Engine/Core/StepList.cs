@@ -7,6 +7,7 @@ namespace LaneRunner.Engine.Core;
 internal sealed class StepList
 {
     private readonly List<Component> _items = new();
+    private int _inWorld;
 
     public int Count => _items.Count;
 
@@ -14,6 +15,13 @@ internal sealed class StepList
     public int Version { get; private set; }
 
     public Component this[int index] => _items[index];
+
+    /// <summary>Components in the world that may step changed by <paramref name="change"/>; the list keeps room for all of them.</summary>
+    public void MakeRoom(int change)
+    {
+        _inWorld += change;
+        _items.EnsureCapacity(_inWorld);
+    }
 
     public void Add(Component c)
     {

@@ -260,11 +260,12 @@ public sealed class World
     }
 
     /// <summary>
-    /// Keeps the registries sized for every renderer and box in the world, shown or not, so that showing
-    /// pooled copies never grows them mid-run.
+    /// Keeps the registries and step lists sized for every component in the world, shown or not, so that
+    /// showing pooled copies never grows them mid-run.
     /// </summary>
     internal void MakeRoom(Component c, int change)
     {
+        Lifecycle.MakeRoom(c, change);
         switch (c)
         {
             case MeshRenderer:

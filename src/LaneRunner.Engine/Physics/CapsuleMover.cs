@@ -19,9 +19,13 @@ internal sealed class CapsuleMover
     // A normal within about half a degree of horizontal is a side contact.
     private const float SideContact = 0.01f;
 
-    private readonly List<BoxCollider> _solids = new();
-    private readonly List<BoxCollider> _triggers = new();
-    private readonly List<ControllerHit> _hits = new();
+    // Room from the start for the boxes a move sweeps past in a crowded stretch (a wide block's parts, coins
+    // and walls side by side), so a run's frames never grow these lists.
+    private const int Room = 32;
+
+    private readonly List<BoxCollider> _solids = new(Room);
+    private readonly List<BoxCollider> _triggers = new(Room);
+    private readonly List<ControllerHit> _hits = new(Room);
     private CharacterController _controller = null!;
     private TriggerTracker _tracker = null!;
     private Bounds _region;

@@ -95,7 +95,7 @@ public sealed class OccluderFader : Component
     }
 
     // Grounds and ramps lie under the runner's feet; props stand beside the track, outside every sight line.
-    private static bool CanHide(PieceType type) => type is PieceType.noJump or PieceType.jump or PieceType.slide;
+    private static bool CanHide(PieceType type) => PieceTypes.IsObstacle(type);
 
     private void Track(Piece piece)
     {

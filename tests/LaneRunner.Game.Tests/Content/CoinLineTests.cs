@@ -8,15 +8,16 @@ namespace LaneRunner.Game.Tests.Content;
 /// </summary>
 public sealed class CoinLineTests
 {
-    /// <summary>Rows before a wall in which a coin would leave less than a lane change to get out.</summary>
-    private const int LureRows = 3;
+    /// <summary>A lane change is 3 units sideways at 10 units/s: a coin nearer a wall than that leaves no way out.</summary>
+    private const float LaneChangeSeconds = 0.3f;
 
     private static readonly TrackContent Content = ContentLoader.Load();
 
     public static TheoryData<string, string[], string[]> Fixtures => new()
     {
-        // A coin two rows before the wall of its lane.
+        // At 34 a lane change takes 10.2 units: a coin two rows before the wall of its lane leaves 7.5, three leave 12.5.
         { "lure before a wall", [".", ".", ".", ".", "o", ".", "W", "W", ".", ".", ".", "."], ["coin at row 4 leads into the wall at row 6"] },
+        { "coin a lane change ahead of a wall", [".", ".", ".", "o", ".", ".", "W", "W", ".", ".", ".", "."], [] },
         // Far enough ahead to leave, or with a gesture between that asks for eyes on the lane anyway.
         { "coin well ahead of a wall", [".", "o", ".", ".", ".", ".", "W", "W", ".", ".", ".", "."], [] },
         { "coin on the far side of a jump", [".", ".", ".", "o", "J", ".", "W", ".", ".", ".", ".", "."], [] },
@@ -32,7 +33,7 @@ public sealed class CoinLineTests
     public void A_coin_line_is_judged_by_where_it_leads(string what, string[] leftLane, string[] faults)
     {
         var rows = leftLane.Select((c, row) => $".{c}.{(row == 2 ? "M" : row == 3 ? "X" : ".")}.").ToList();
-        var d = new SegmentDefinition($"{what}.seg", SegmentKind.normal, 15f, 19f, rows, Enumerable.Range(1, rows.Count).ToList());
+        var d = new SegmentDefinition($"{what}.seg", SegmentKind.normal, 30f, 34f, rows, Enumerable.Range(1, rows.Count).ToList());
 
         Assert.Equal(faults, Faults(d));
     }
@@ -71,7 +72,7 @@ public sealed class CoinLineTests
                 {
                     faults.Add($"coin at row {row} lies in the way of the block driving from row {next.First}");
                 }
-                else if (next.Closed && next.First - row <= LureRows)
+                else if (next.Closed && (next.First - row - 0.5f) * SegmentDefinition.CellLength < d.MaxSpeed * LaneChangeSeconds)
                 {
                     faults.Add($"coin at row {row} leads into the wall at row {next.First}");
                 }
@@ -81,7 +82,7 @@ public sealed class CoinLineTests
         foreach (var ramp in events.Where(e => e.RampLed))
         {
             var top = Enumerable.Range(ramp.First + SegmentChecker.RampRows, ramp.Last - ramp.First - SegmentChecker.RampRows + 1);
-            if (!top.Any(row => d.Lane(row, ramp.Lane) == SegmentSymbols.BlockWithCoins))
+            if (!top.Any(row => SegmentSymbols.CarriesCoins(d.Lane(row, ramp.Lane))))
             {
                 faults.Add($"the ramp at row {ramp.First} leads onto a block with no coins on top");
             }

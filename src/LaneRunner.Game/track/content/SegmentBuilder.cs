@@ -162,7 +162,7 @@ public static class SegmentBuilder
         SceneObject? placed = symbol switch
         {
             SegmentSymbols.Coins => PickupFactory.LanePile(0f),
-            SegmentSymbols.BlockWithCoins => PickupFactory.LanePile(TrackGeometry.BlockHeight),
+            SegmentSymbols.BlockWithCoins or SegmentSymbols.WideBlockWithCoins => PickupFactory.LanePile(TrackGeometry.BlockHeight),
             SegmentSymbols.JumpWithCoins => PickupFactory.Arc(),
             SegmentSymbols.Magnet => segment.magnetBoost = PickupFactory.Magnet(),
             SegmentSymbols.Multiplier => segment.expBoost = PickupFactory.Multiplier(),

@@ -117,7 +117,7 @@ public static class SegmentChecker
     }
 
     // Coins on a block's top make it no other block.
-    private static char BlockKind(char c) => c == SegmentSymbols.WideBlock ? c : SegmentSymbols.Block;
+    private static char BlockKind(char c) => SegmentSymbols.IsWide(c) ? SegmentSymbols.WideBlock : SegmentSymbols.Block;
 
     /// <summary>
     /// The wide block in a lane whose neighbour stands in exactly the same rows (a ramp may lead onto either

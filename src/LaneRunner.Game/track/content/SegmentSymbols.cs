@@ -3,7 +3,7 @@ namespace LaneRunner.Game.Track.Content;
 /// <summary>
 /// The characters of a segment grid. Lane cells: '.' ground, 'J' jump obstacle ('j' with a coin arc over
 /// it), 'S' slide bar, 'W' block ('w' with coins on top; a run of rows is one block), 'R' ramp onto the
-/// block that follows, 'B' a block two lanes wide (standing in two neighbouring lanes over the same rows),
+/// block that follows, 'B' a block two lanes wide ('b' with coins on top; standing in two neighbouring lanes over the same rows),
 /// 'Z' a wall too tall to climb (a run of rows is one), 'T' a long block that drives toward the runner (a run
 /// of rows is one), 'o' coins, 'M' magnet and 'X' multiplier pickup, and the tutorial volumes
 /// '&lt;' '&gt;' '^' 'v' '!' (left, right, up, down, double tap), which span every lane. Side cells:
@@ -19,6 +19,7 @@ public static class SegmentSymbols
     public const char BlockWithCoins = 'w';
     public const char Ramp = 'R';
     public const char WideBlock = 'B';
+    public const char WideBlockWithCoins = 'b';
     public const char Wall = 'Z';
     public const char Oncoming = 'T';
     public const char Coins = 'o';
@@ -33,14 +34,19 @@ public static class SegmentSymbols
     public const char Environment = 'E';
     public const char Decoration = 'D';
 
-    public const string LaneSymbols = ".JjSWwRBZToMX<>^v!";
+    public const string LaneSymbols = ".JjSWwRBbZToMX<>^v!";
     public const string SideSymbols = ".ED";
 
     /// <summary>A block-high obstacle with a walkable top: one lane wide or two.</summary>
-    public static bool IsBlock(char c) => c is Block or BlockWithCoins or WideBlock;
+    public static bool IsBlock(char c) => c is Block or BlockWithCoins || IsWide(c);
 
-    /// <summary>Cells of one block's run: a one-lane block goes on through 'W' and 'w', a wide one through 'B'.</summary>
-    public static bool SameBlock(char first, char c) => first == WideBlock ? c == WideBlock : c is Block or BlockWithCoins;
+    public static bool IsWide(char c) => c is WideBlock or WideBlockWithCoins;
+
+    /// <summary>A block cell with coins on its top.</summary>
+    public static bool CarriesCoins(char c) => c is BlockWithCoins or WideBlockWithCoins;
+
+    /// <summary>Cells of one block's run: a one-lane block goes on through 'W' and 'w', a wide one through 'B' and 'b'.</summary>
+    public static bool SameBlock(char first, char c) => IsWide(first) ? IsWide(c) : c is Block or BlockWithCoins;
 
     public static bool IsJump(char c) => c is Jump or JumpWithCoins;
 
