@@ -71,12 +71,16 @@ internal sealed class RunLookout
         return false;
     }
 
-    /// <summary>A coin that does not fly yet would start to within <paramref name="extra"/> more of the magnet's pull.</summary>
+    /// <summary>
+    /// A coin in another lane than the magnet's, not flying yet, would start to within <paramref name="extra"/>
+    /// more of the magnet's pull: one the pictures show drawn across the lanes.
+    /// </summary>
     public bool CoinNearMagnet(float extra)
     {
         foreach (var coin in Tagged(ContentTags.Coin))
         {
             if (coin.GetComponent<Coin>() is { magnetMove: false, moveTarget: { } target } c
+                && MathF.Abs(coin.Position.X - target.Position.X) > InPath
                 && Vector3.Distance(coin.Position, target.Position) < c.distance + extra)
             {
                 return true;

@@ -72,6 +72,21 @@ public sealed class ContentLintTests
     }
 
     [Fact]
+    public void An_opening_leaves_the_lane_the_runner_starts_in_clear_of_obstacles()
+    {
+        // A new run begins in the middle lane: its first seconds ask for nothing before the player has settled.
+        const int startLane = 1;
+        var blocked = Content.Openings
+            .Select(s => Content.Definitions[s])
+            .Where(d => SegmentChecker.LaneEvents(d).Any(e => e.Lane == startLane))
+            .Select(d => d.File)
+            .ToList();
+
+        Assert.NotEmpty(Content.Openings);
+        Assert.Empty(blocked);
+    }
+
+    [Fact]
     public void No_row_of_any_segment_closes_all_three_lanes()
     {
         foreach (var d in Content.Definitions.Values)

@@ -35,8 +35,17 @@ public sealed class RunEffectsTests
         Assert.True(runner.Position.Z - from.Z > 2f, "the runner did not run on");
         Assert.True(Vector3.Distance(offset, burst.Object.Position - runner.Position) < 0.05f, $"the sparkle stayed behind: {burst.Object.Position}, runner at {runner.Position}");
 
-        run.Host.RunSeconds(burst.lifetime);
-        Assert.False(burst.Object.ActiveSelf);
+        // Each coin of the pile lights a sparkle of its own; the last one goes out a lifetime after the last coin.
+        var taken = run.Game.coinScore;
+        var quiet = 0;
+        while (quiet * run.Host.FrameTime < burst.lifetime + (2f * run.Host.FrameTime))
+        {
+            run.Host.Step();
+            quiet = run.Game.coinScore == taken ? quiet + 1 : 0;
+            taken = run.Game.coinScore;
+        }
+
+        Assert.DoesNotContain(sparkles.bursts, b => b.Object.ActiveSelf);
         run.AssertNoExceptions();
     }
 
