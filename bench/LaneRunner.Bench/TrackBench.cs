@@ -24,10 +24,11 @@ public static class TrackBench
         var content = ContentLoader.Load();
         for (var b = 0; b < TrackContent.BracketStarts.Length; b++)
         {
-            yield return JsonSerializer.Serialize(Measure(content, TrackMix.BracketSpeeds(b), secondsAtTopSpeed: 0f), Json);
+            yield return JsonSerializer.Serialize(Measure(content, TrackMix.BracketSpeeds(b), secondsAtTopSpeed: null), Json);
         }
 
-        foreach (var tier in Tiers(content))
+        // The top speed alone before the first tier, to set each tier against.
+        foreach (var tier in Tiers(content).Prepend(0f))
         {
             yield return JsonSerializer.Serialize(Measure(content, [LevelManager_.MAX_SPEED], tier), Json);
         }
@@ -37,14 +38,15 @@ public static class TrackBench
     private static List<float> Tiers(TrackContent content) =>
         content.Definitions.Values.Select(d => d.LateSeconds).Where(s => s > 0f).Distinct().Order().ToList();
 
-    private static TrackBracketReport Measure(TrackContent content, float[] speeds, float secondsAtTopSpeed)
+    /// <summary>One line: a bracket's speeds with no late template open (<paramref name="secondsAtTopSpeed"/> null), or the top speed once that long at it.</summary>
+    private static TrackBracketReport Measure(TrackContent content, float[] speeds, float? secondsAtTopSpeed)
     {
-        var mix = new TrackMix(content, speeds, secondsAtTopSpeed);
+        var mix = new TrackMix(content, speeds, secondsAtTopSpeed ?? 0f);
         var all = mix.Normals.Concat(mix.Transitions).ToList();
-        var (crashes, crashCount, minutes) = AutopilotCrashes.Measure(speeds, secondsAtTopSpeed);
+        var (crashes, crashCount, minutes) = AutopilotCrashes.Measure(speeds, secondsAtTopSpeed ?? 0f);
         return new TrackBracketReport(
             Bracket: (int)speeds[0],
-            AfterTopSpeedSeconds: secondsAtTopSpeed > 0f ? secondsAtTopSpeed : null,
+            AfterTopSpeedSeconds: secondsAtTopSpeed,
             Speeds: [(int)speeds[0], (int)speeds[^1]],
             Normal: mix.Normals.Count,
             Transition: mix.Transitions.Count,
