@@ -28,15 +28,11 @@ public static class TrackBench
         }
 
         // The top speed alone before the first tier, to set each tier against.
-        foreach (var tier in Tiers(content).Prepend(0f))
+        foreach (var tier in content.LateTiers().Prepend(0f))
         {
             yield return JsonSerializer.Serialize(Measure(content, [LevelManager_.MAX_SPEED], tier), Json);
         }
     }
-
-    /// <summary>The late times of the catalogue, each once, earliest first.</summary>
-    private static List<float> Tiers(TrackContent content) =>
-        content.Definitions.Values.Select(d => d.LateSeconds).Where(s => s > 0f).Distinct().Order().ToList();
 
     /// <summary>One line: a bracket's speeds with no late template open (<paramref name="secondsAtTopSpeed"/> null), or the top speed once that long at it.</summary>
     private static TrackBracketReport Measure(TrackContent content, float[] speeds, float? secondsAtTopSpeed)

@@ -40,7 +40,7 @@ public sealed class ObstacleDensityTests
     [Fact]
     public void Each_tier_of_late_templates_makes_the_top_speed_denser_than_before_it()
     {
-        var tiers = Content.Definitions.Values.Select(d => d.LateSeconds).Where(s => s > 0f).Distinct().Order().ToList();
+        var tiers = Content.LateTiers();
         var perHundred = tiers.Prepend(0f)
             .Select(t => new TrackMix(Content, [LevelManager_.MAX_SPEED], t).PerHundredUnits(Count(nameof(TemplateMeasure.Obstacles))))
             .ToList();

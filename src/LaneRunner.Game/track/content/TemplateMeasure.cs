@@ -114,24 +114,15 @@ public static class TemplateMeasure
         var cells = new Cell[segment.Rows.Count, Lanes];
         foreach (var e in SegmentChecker.LaneEvents(segment))
         {
-            if (e.IsOncoming)
-            {
-                // A block on the move shuts its lane from where it meets the runner to its end.
-                for (var row = Math.Max(e.FirstMet, 0); row <= e.Last; row++)
-                {
-                    cells[row, e.Lane] = Cell.Closed;
-                }
-
-                continue;
-            }
-
-            // A wall is a block with no way on top.
-            if (!SegmentSymbols.IsBlock(e.Symbol) && !e.IsWall)
+            // Jumps and slide bars leave their lane open; a wall is a block with no way on top.
+            if (!e.Closed && !SegmentSymbols.IsBlock(e.Symbol))
             {
                 continue;
             }
 
-            for (var row = e.TopFirst; row <= e.Last; row++)
+            // A block on the move shuts its lane from where it meets the runner; a block's top starts past its ramp.
+            var first = e.IsOncoming ? Math.Max(e.FirstMet, 0) : e.TopFirst;
+            for (var row = first; row <= e.Last; row++)
             {
                 cells[row, e.Lane] = e.Closed ? Cell.Closed : Cell.BlockTop;
             }

@@ -41,6 +41,10 @@ public sealed class TrackContent
         return -1;
     }
 
+    /// <summary>The late times of the templates that wait for time at the top speed, each once, earliest first.</summary>
+    public List<float> LateTiers() =>
+        Definitions.Values.Select(d => d.LateSeconds).Where(s => s > 0f).Distinct().Order().ToList();
+
     /// <summary>Every segment template: openings, tutorial, then normals and transitions bracket by bracket.</summary>
     public IEnumerable<Segment> AllSegments()
     {
