@@ -4,6 +4,7 @@ using LaneRunner.Game.Audio;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Meta;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Progress;
 using LaneRunner.Game.Services;
 using LaneRunner.Game.Ui;
 
@@ -92,6 +93,7 @@ public sealed class ShowRewardedVideoScript : Component
 
     private void OnRewardEarned()
     {
+        ProgressKeeper.In(World)?.WatchedVideo();
         switch (adPlacementName)
         {
             case HomeFreeHeart:

@@ -7,6 +7,7 @@ using LaneRunner.Engine.UI;
 using LaneRunner.Game.Audio;
 using LaneRunner.Game.Boosts;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Progress;
 using LaneRunner.Game.Track;
 using LaneRunner.Game.Ui;
 
@@ -75,6 +76,7 @@ public sealed class GameManager : Component
         LevelManager_.Instance.FillPools();
         isGameStarted = true;
         playerMovement.StartRunning();
+        ProgressKeeper.In(World)?.BeginRun();
     }
 
     public void PauseGame()
@@ -116,6 +118,7 @@ public sealed class GameManager : Component
         yield return Wait.Seconds(2f);
         isGameStarted = true;
         playerMovement.StartRunning();
+        ProgressKeeper.In(World)?.BeginRun();
     }
 
     public void ReloadScene()
@@ -127,6 +130,7 @@ public sealed class GameManager : Component
 
     public void QuitGameFromPause()
     {
+        ProgressKeeper.In(World)?.EndRun();
         UIManager.instance.Reset();
         BoostManager.instance.Reset();
         LevelManager_.Instance.Reset();
@@ -174,6 +178,7 @@ public sealed class GameManager : Component
     public void GetCoin()
     {
         coinScore += COIN_SCORE_AMOUNT;
+        ProgressKeeper.In(World)?.TookCoin();
         var coins = WholeNumber(coinScore, CountFormat);
         coinText.SetValue(coins);
         endGameCoinText.SetValue(coins);
@@ -249,6 +254,7 @@ public sealed class GameManager : Component
             shieldBoostReady = false;
             GameSettings.instance.UseShield();
             ShowShield();
+            ProgressKeeper.In(World)?.SwitchedShieldOn();
         }
 
         // The tutorial hands out its shield whatever the stock.
@@ -258,6 +264,7 @@ public sealed class GameManager : Component
             shieldBoostReady = false;
             shieldBoostEnabled = true;
             ShowShield();
+            ProgressKeeper.In(World)?.SwitchedShieldOn();
         }
     }
 

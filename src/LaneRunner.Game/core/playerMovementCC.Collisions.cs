@@ -4,6 +4,7 @@ using LaneRunner.Engine.Physics;
 using LaneRunner.Engine.Timing;
 using LaneRunner.Game.Boosts;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Progress;
 using LaneRunner.Game.Track;
 using LaneRunner.Game.Ui;
 
@@ -114,6 +115,7 @@ public sealed partial class playerMovementCC
         _cameraShake.Shake();
         if (!GameManager.Instance.shieldBoostEnabled)
         {
+            ProgressKeeper.In(World)?.Crashed(touched.GetComponentInParent<Piece>()?.type ?? PieceType.none);
             Crash();
             return;
         }
@@ -140,10 +142,12 @@ public sealed partial class playerMovementCC
             case "magnet":
                 entered.SetActive(false);
                 EnableMagnetBoost();
+                ProgressKeeper.In(World)?.TookMagnet();
                 break;
             case "expBoost":
                 entered.SetActive(false);
                 EnableExpBoost();
+                ProgressKeeper.In(World)?.TookMultiplier();
                 break;
             case "Segment":
                 var runSpeed = entered.GetComponent<Segment>()!.platformRunSpeed;

@@ -6,6 +6,7 @@ using LaneRunner.Engine.Rendering;
 using LaneRunner.Game.Audio;
 using LaneRunner.Game.Effects;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Progress;
 using LaneRunner.Game.Track;
 using LaneRunner.Game.Ui;
 
@@ -106,7 +107,13 @@ public sealed partial class playerMovementCC : Component
     public void MoveLane(bool goingRight)
     {
         Audio.PlayEffect("swipe");
+        var lane = desiredLane;
         desiredLane = Math.Clamp(desiredLane + (goingRight ? 1 : -1), 0, 2);
+        if (desiredLane != lane)
+        {
+            ProgressKeeper.In(World)?.ChangedLane();
+        }
+
         myAnimator.SetBool("EndSlide", true);
     }
 
@@ -270,6 +277,7 @@ public sealed partial class playerMovementCC : Component
             fallControl = Object.Position.Y;
             resetControllerCollider();
             setJumpAnimation();
+            ProgressKeeper.In(World)?.Jumped();
         }
         else if (swipeDownEnabled && input.swipeDown && !isSliding)
         {
@@ -300,6 +308,7 @@ public sealed partial class playerMovementCC : Component
     {
         Audio.PlayEffect("SwipeDown");
         StartSliding();
+        ProgressKeeper.In(World)?.Slid();
 
         // Each slide schedules its own end and none is cancelled, so an earlier end cuts a later slide short.
         Invoke(nameof(StopSliding), slideTime);

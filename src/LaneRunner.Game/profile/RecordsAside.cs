@@ -19,9 +19,12 @@ internal static class RecordsAside
     private static readonly string NotText = new('\0', 1);
 
     /// <summary>Copies the value under <paramref name="from"/>, whatever its type, to a new key; returns that key.</summary>
-    public static string KeepRecord(PreferenceStore prefs, string from)
+    public static string KeepRecord(PreferenceStore prefs, string from) => KeepValue(prefs, from, saveLoad.RecordKey);
+
+    /// <summary>Copies the value under <paramref name="from"/> to a new key "&lt;<paramref name="stem"/>&gt;.unreadable.&lt;UTC time&gt;"; returns that key.</summary>
+    public static string KeepValue(PreferenceStore prefs, string from, string stem)
     {
-        var key = NewKey(prefs, "unreadable.");
+        var key = NewKey(prefs, stem, "unreadable.");
         CopyValue(prefs, from, key);
         return key;
     }
@@ -42,7 +45,7 @@ internal static class RecordsAside
             writer.WriteEndObject();
         }
 
-        var key = NewKey(prefs, "unreadable-fields.");
+        var key = NewKey(prefs, saveLoad.RecordKey, "unreadable-fields.");
         prefs.SetString(key, Encoding.UTF8.GetString(buffer.ToArray()));
         return key;
     }
@@ -61,9 +64,9 @@ internal static class RecordsAside
     /// <summary>Drops a kept record that has become the live one again.</summary>
     public static void Forget(PreferenceStore prefs, string key) => prefs.DeleteKey(key);
 
-    private static string NewKey(PreferenceStore prefs, string kind)
+    private static string NewKey(PreferenceStore prefs, string of, string kind)
     {
-        var stem = $"{saveLoad.RecordKey}.{kind}{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+        var stem = $"{of}.{kind}{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
         var key = stem;
         for (var n = 2; prefs.HasKey(key); n++)
         {

@@ -11,6 +11,7 @@ using LaneRunner.Game.Characters;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Effects;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Progress;
 using LaneRunner.Game.Services;
 using LaneRunner.Game.Track;
 using LaneRunner.Game.Track.Content;
@@ -58,6 +59,7 @@ public static class CleanScene
         Add(world, BuildAudio());
         BuildTrack(world, content);
         world.CreateObject("ControlBindings").AddComponent<ControlBindings>();
+        world.CreateObject("ProgressKeeper").AddComponent(new ProgressKeeper { localNow = GameApp.LocalNow });
         Add(world, Manager<MobileInput_>("MobileInput"));
         var runner = BuildRunner(world);
         camera.GetComponent<CameraMotor>()!.lookAt = runner;

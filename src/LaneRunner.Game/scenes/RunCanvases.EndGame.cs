@@ -94,6 +94,11 @@ public sealed partial class RunCanvases
         Label(newBest, "Caption", "New best!", Centre, Vector2.Zero, new Vector2(400f, 70f), 54f, Ink);
         newBest.SetActive(false);
         Manager.newBestMarker = newBest;
+        var place = Panel(panel, "BestPlace", Top, new Vector2(0f, -365f), new Vector2(420f, 80f), Sky, 40f);
+        place.GetComponent<Image>()!.RaycastTarget = false;
+        Manager.bestPlaceText = Label(place, "Caption", "", Centre, Vector2.Zero, new Vector2(400f, 70f), 54f, Color.White);
+        place.SetActive(false);
+        Manager.bestPlaceMarker = place;
         var best = Element(panel, "Best", Top, new Vector2(0f, -465f), new Vector2(560f, 100f));
         Icon(best, "Trophy", UiIcons.Trophy, new Vector2(0f, 0.5f), Vector2.Zero, 100f, Color.White);
         Label(best, "Caption", "Best", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(160f, 90f), 60f, Ink).HorizontalAlignment = HorizontalAlignment.Left;

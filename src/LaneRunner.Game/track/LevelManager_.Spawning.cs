@@ -32,6 +32,9 @@ public sealed partial class LevelManager_
     {
         _gates ??= World.FindComponent<ThemeGates>();
         OpeningSpeed = speed;
+        trackSeed = nextTrackSeed ?? World.Random.Range(0, int.MaxValue);
+        nextTrackSeed = null;
+        _trackRandom.Reseed(trackSeed);
         for (var i = 0; i < INITIAL_SEGMENTS; i++)
         {
             if (i < INITIAL_TRANSITION_SEGMENTS)
@@ -49,7 +52,7 @@ public sealed partial class LevelManager_
     public void GenerateSegment()
     {
         SpawnSegment();
-        if (World.Random.Value < continiousSegments)
+        if (_trackRandom.Value < continiousSegments)
         {
             continiousSegments = 0;
             SpawnTransition();

@@ -1,4 +1,5 @@
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Timing;
 
 namespace LaneRunner.Game.Track;
 
@@ -52,6 +53,14 @@ public sealed partial class LevelManager_ : Component
     public float secondsAtTopSpeed;
     public ThemeType currentTheme;
     public SceneObject pieceContainer = null!;
+
+    /// <summary>The seed the track laid now was drawn from: the order of its templates and transitions.</summary>
+    public int trackSeed;
+
+    /// <summary>A seed the next track laid is drawn from in place of a new one (to run a track again); used once.</summary>
+    public int? nextTrackSeed;
+
+    private readonly RandomSource _trackRandom = new(0);
 
     private ThemePin? _pin;
 
@@ -128,7 +137,7 @@ public sealed partial class LevelManager_ : Component
             return -1;
         }
 
-        var pick = World.Random.Range(0, fitting);
+        var pick = _trackRandom.Range(0, fitting);
         foreach (var template in kind)
         {
             if (IsOpen(template) && template.Fits(matchSpeed) && pick-- == 0)

@@ -5,6 +5,7 @@ using LaneRunner.Engine.UI;
 using LaneRunner.Game.Ads;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Progress;
 using LaneRunner.Game.Services;
 
 namespace LaneRunner.Game.Ui;
@@ -45,6 +46,7 @@ public sealed class ContinueCountDown : Component
     {
         playerContinued = true;
         GameSettings.instance.UseHeart(neededHeartToRevive);
+        ProgressKeeper.In(World)?.SpentHearts(neededHeartToRevive);
         UIManager.instance.ReloadHeartAmount();
         neededHeartToRevive *= 2;
         UiLabels.WritePrice(heartCountToRevive, neededHeartToRevive);

@@ -6,6 +6,7 @@ using LaneRunner.Engine.UI;
 using LaneRunner.Game.Audio;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Progress;
 
 namespace LaneRunner.Game.Ui;
 
@@ -41,6 +42,11 @@ public sealed partial class UIManager : Component
     public SceneObject characterSelectionPanel = null!;
     public SceneObject continuePanel = null!;
     public SceneObject gameOverPanel = null!;
+
+    /// <summary>The game-over panel's place of the run among the best runs ("3rd best"), shown when it is not a new best.</summary>
+    public SceneObject bestPlaceMarker = null!;
+
+    public Text bestPlaceText = null!;
     public List<SceneObject> tutorialSteps = [];
     public RectTransform scrollAreaPlaceHolder = null!;
     public Image soundButton = null!;
@@ -134,6 +140,12 @@ public sealed partial class UIManager : Component
         GameManager.Instance.SaveCollectedData();
         UiLabels.WriteCount(gameOverBestText, record.topScore);
         newBestMarker.SetActive(record.topScore > bestBefore);
+        var place = ProgressKeeper.In(World) is { } progress ? progress.EndRunPlace() : 0;
+        bestPlaceMarker.SetActive(place > 0 && !newBestMarker.ActiveSelf);
+        if (place > 0)
+        {
+            bestPlaceText.Value = BestRuns.Ordinal(place) + " best";
+        }
     }
 
     /// <summary>

@@ -1,0 +1,157 @@
+using System.Globalization;
+using LaneRunner.Engine.Core;
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Profile;
+using LaneRunner.Game.Track;
+
+namespace LaneRunner.Game.Progress;
+
+/// <summary>
+/// Counts what the runner does in a run and banks it when the run ends: the lifetime statistics and the best
+/// runs, stored beside the player record (<see cref="ProgressStore"/>). The game's code reports each event here.
+/// </summary>
+public sealed class ProgressKeeper : Component
+{
+    public static ProgressKeeper? instance;
+
+    /// <summary>Where stored progress that cannot be used is reported.</summary>
+    public TextWriter warnings = SafeWriter.StandardError;
+
+    /// <summary>The local now the best runs are dated by.</summary>
+    public Func<DateTime> localNow = static () => DateTime.Now;
+
+    public LifetimeStatistics Statistics { get; private set; } = new();
+
+    public BestRuns BestRuns { get; private set; } = new();
+
+    /// <summary>The run under way, or the last one after it was banked.</summary>
+    public RunTally Run { get; } = new();
+
+    /// <summary>The place of the last banked run among the best runs, from 1; 0 when it is not among them.</summary>
+    public int LastPlace { get; private set; }
+
+    /// <summary>The keeper of <paramref name="world"/>, or null when it has none (a scene without runs).</summary>
+    public static ProgressKeeper? In(World world) => SceneInstances.IsLiveIn(instance, world) ? instance : null;
+
+    /// <summary>A run starts with the selected runner.</summary>
+    public void BeginRun()
+    {
+        Run.Begin(GameSettings.instance.playerData.selectedCharacterIndex);
+        LastPlace = 0;
+    }
+
+    public void Jumped() => Count(ref Run.Jumps);
+
+    public void Slid() => Count(ref Run.Slides);
+
+    public void ChangedLane()
+    {
+        if (Run.IsOpen)
+        {
+            Run.ChangedLane();
+        }
+    }
+
+    public void TookCoin()
+    {
+        if (Run.IsOpen)
+        {
+            Run.TookCoin();
+        }
+    }
+
+    public void TookMagnet() => Count(ref Run.Magnets);
+
+    public void TookMultiplier() => Count(ref Run.Multipliers);
+
+    public void SwitchedShieldOn() => Count(ref Run.ShieldsOn);
+
+    public void Crashed(PieceType kind)
+    {
+        if (Run.IsOpen)
+        {
+            Run.Crashed(kind);
+        }
+    }
+
+    public void SpentHearts(int hearts)
+    {
+        if (Run.IsOpen)
+        {
+            Run.HeartsSpent = Counts.Add(Run.HeartsSpent, hearts);
+        }
+    }
+
+    /// <summary>A rewarded video paid out, in a run or not: it counts at once.</summary>
+    public void WatchedVideo()
+    {
+        Statistics.videosWatched = Counts.Add(Statistics.videosWatched, 1);
+        SaveStatistics();
+    }
+
+    /// <summary>
+    /// The run is over (the game-over panel, or a quit from the pause menu): its counts join the statistics
+    /// and it takes its place among the best runs. A run banked once is not banked again.
+    /// </summary>
+    public void EndRun() => EndRunPlace();
+
+    /// <summary>Banks the run as <see cref="EndRun"/> does; returns its place among the best runs from 1, 0 when it is not among them.</summary>
+    public int EndRunPlace()
+    {
+        if (!Run.IsOpen)
+        {
+            return LastPlace;
+        }
+
+        var game = GameManager.Instance;
+        Run.IsOpen = false;
+        Run.Score = Counts.Whole(game.score);
+        Statistics.Add(Run);
+        LastPlace = Run.Score > 0 ? BestRuns.Add(new BestRun
+        {
+            score = Run.Score,
+            coins = Run.Coins,
+            distance = Counts.Whole(Run.Distance),
+            runner = Run.Character,
+            when = localNow().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
+            seed = LevelManager_.Instance.trackSeed,
+        }) : 0;
+        SaveStatistics();
+        ProgressStore.Save(World.Prefs, ProgressStore.BestRunsKey, BestRuns, ProgressJsonContext.Default.BestRuns);
+        return LastPlace;
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        var prefs = World.Prefs;
+        Statistics = ProgressStore.Load(prefs, ProgressStore.StatisticsKey, ProgressJsonContext.Default.LifetimeStatistics, static s => s.BringIntoRange(), warnings);
+        BestRuns = ProgressStore.Load(prefs, ProgressStore.BestRunsKey, ProgressJsonContext.Default.BestRuns, static b => b.BringIntoRange(), warnings);
+    }
+
+    protected override void Update()
+    {
+        var game = GameManager.Instance;
+        if (!Run.IsOpen || game is null || !game.isGameStarted || game.IsDead || game.isGamePaused)
+        {
+            return;
+        }
+
+        var dt = World.Time.DeltaTime;
+        var runner = playerMovementCC.instance;
+        Run.Run(dt, runner.isRunning ? runner.speed * dt : 0f);
+        Run.Score = Counts.Whole(game.score);
+        Run.Themes |= 1 << (int)LevelManager_.Instance.currentTheme;
+    }
+
+    private void Count(ref int counter)
+    {
+        if (Run.IsOpen)
+        {
+            counter = Counts.Add(counter, 1);
+        }
+    }
+
+    private void SaveStatistics() =>
+        ProgressStore.Save(World.Prefs, ProgressStore.StatisticsKey, Statistics, ProgressJsonContext.Default.LifetimeStatistics);
+}
