@@ -73,6 +73,7 @@ public sealed partial class RunCanvases
 
         BuildMarketButton(content);
         BuildSettingsButton(content);
+        BuildRecordsButton(content);
     }
 
     private SceneObject FreeOffer(SceneObject parent, string name, string icon, string placement, out Button button)

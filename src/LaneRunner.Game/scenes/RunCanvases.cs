@@ -90,6 +90,7 @@ public sealed partial class RunCanvases
         canvases.BuildRateUs();
         canvases.BuildDailyBonus();
         canvases.BuildSettingsPanel();
+        canvases.BuildRecords();
         canvases.BuildSaveNotice();
         return canvases;
     }

@@ -1,0 +1,8 @@
+using LaneRunner.Engine.Core;
+
+namespace LaneRunner.Game.Scenes;
+
+public sealed partial class RunCanvases
+{
+    private void BuildMissionsPage(SceneObject page) => Label(page, "Title", "Missions", Top, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(900f, 120f), 84f, Ink);
+}
