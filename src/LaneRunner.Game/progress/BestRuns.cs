@@ -40,7 +40,7 @@ public sealed class BestRuns
     };
 
     /// <summary>A stored table may hold nulls, rows out of order or too many; returns whether it had to be mended.</summary>
-    internal bool BringIntoRange()
+    public bool BringIntoRange()
     {
         runs ??= [];
         var before = runs.Count;

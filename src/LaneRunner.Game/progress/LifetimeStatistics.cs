@@ -34,21 +34,18 @@ public sealed class LifetimeStatistics
     public double longestWithoutLaneChange;
 
     /// <summary>The runner with the most runs (the first of a tie), or -1 before any run.</summary>
-    public int FavouriteRunner
+    public int FavouriteRunner()
     {
-        get
+        var best = -1;
+        for (var i = 0; i < runsByRunner.Count; i++)
         {
-            var best = -1;
-            for (var i = 0; i < runsByRunner.Count; i++)
+            if (runsByRunner[i] > 0 && (best < 0 || runsByRunner[i] > runsByRunner[best]))
             {
-                if (runsByRunner[i] > 0 && (best < 0 || runsByRunner[i] > runsByRunner[best]))
-                {
-                    best = i;
-                }
+                best = i;
             }
-
-            return best;
         }
+
+        return best;
     }
 
     public int CrashesInto(PieceType kind) => crashes.GetValueOrDefault(kind.ToString());
@@ -87,7 +84,7 @@ public sealed class LifetimeStatistics
     }
 
     /// <summary>A stored value below zero (or not a number) reads as zero; returns whether any did.</summary>
-    internal bool BringIntoRange()
+    public bool BringIntoRange()
     {
         runsByRunner ??= [];
         crashes ??= [];

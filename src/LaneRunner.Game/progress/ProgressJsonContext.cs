@@ -6,4 +6,4 @@ namespace LaneRunner.Game.Progress;
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(LifetimeStatistics))]
 [JsonSerializable(typeof(BestRuns))]
-internal sealed partial class ProgressJsonContext : JsonSerializerContext;
+public sealed partial class ProgressJsonContext : JsonSerializerContext;

@@ -1,8 +1,41 @@
+using System.Globalization;
+using System.Numerics;
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.UI;
+using LaneRunner.Game.Progress;
+using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Scenes;
 
+/// <summary>The records' best runs page: ten rows of score, coins and distance over who ran, when and the track's seed.</summary>
 public sealed partial class RunCanvases
 {
-    private void BuildBestRunsPage(SceneObject page) => Label(page, "Title", "BestRuns", Top, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(900f, 120f), 84f, Ink);
+    private static readonly Vector2 BestRunRowSize = new(920f, 128f);
+    private const float BestRunRowStep = 138f;
+
+    private void BuildBestRunsPage(SceneObject page)
+    {
+        var rows = new BestRunRow[BestRuns.Size];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = Panel(page, $"Run{i + 1}", Top, new Vector2(0f, -i * BestRunRowStep), BestRunRowSize, i == 0 ? Sunny : Track, 40f);
+            row.GetComponent<Image>()!.RaycastTarget = false;
+            row.GetComponent<Image>()!.Shadow = null;
+            var place = Label(row, "Place", (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(90f, 100f), 64f, Ink);
+            place.HorizontalAlignment = HorizontalAlignment.Center;
+            var score = Label(row, "Score", "", TopLeft, new Vector2(110f, -8f), new Vector2(330f, 66f), 56f, Ink);
+            score.HorizontalAlignment = HorizontalAlignment.Left;
+            Icon(row, "CoinIcon", UiIcons.Coin, TopLeft, new Vector2(450f, -12f), 56f, Color.White);
+            var coins = Label(row, "Coins", "", TopLeft, new Vector2(516f, -8f), new Vector2(150f, 66f), 48f, Ink);
+            coins.HorizontalAlignment = HorizontalAlignment.Left;
+            var distance = Label(row, "Distance", "", TopRight, new Vector2(-24f, -8f), new Vector2(200f, 66f), 48f, Ink);
+            distance.HorizontalAlignment = HorizontalAlignment.Right;
+            var details = Label(row, "Details", "", new Vector2(0f, 0f), new Vector2(110f, 6f), new Vector2(786f, 52f), 40f, Ink);
+            details.HorizontalAlignment = HorizontalAlignment.Left;
+            rows[i] = new BestRunRow(row, score, coins, distance, details);
+        }
+
+        var none = Label(page, "NoRuns", "No runs yet: your best ten show here", Top, new Vector2(0f, -80f), new Vector2(900f, 80f), 46f, Ink);
+        page.AddComponent(new BestRunsPage { rows = rows, noRuns = none.Object });
+    }
 }

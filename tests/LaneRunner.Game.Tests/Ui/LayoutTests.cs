@@ -1,9 +1,13 @@
 using System.Numerics;
 using LaneRunner.Engine.Input;
+using LaneRunner.Engine.Storage;
 using LaneRunner.Engine.UI;
 using LaneRunner.Game.Autopilot;
+using LaneRunner.Game.Characters;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Progress;
 using LaneRunner.Game.Tests.Run;
+using LaneRunner.Game.Track;
 using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Tests.Ui;
@@ -194,6 +198,8 @@ public sealed class LayoutTests
         ["characters"] = ["CharacterSelectionPanel/Back", "NamePlate", "Previous", "Next"],
         ["rateus"] = ["RateUsPanel"],
         ["dailybonus"] = ["DailyBonusPanel", "DailyBonusPanel/CloseDailyBonus", "DailyBonusPanel/Day1", "DailyBonusPanel/Day6", "DailyBonusPanel/Day7"],
+        ["statistics"] = ["RecordsCanvas/Card", "RecordsCanvas/Card/MissionsTab", "RecordsCanvas/Card/BestTab", "RecordsCanvas/Card/Back", "StatsPage/Runs", "StatsPage/FavouriteRunner/Caption", "StatsPage/Crashes", "StatsPage/Crasheswalkway/Value"],
+        ["bestruns"] = ["RecordsCanvas/Card", "BestPage/NoRuns", "RecordsCanvas/Card/Back"],
     };
 
     [Theory]
@@ -288,6 +294,49 @@ public sealed class LayoutTests
         run.Game.coinScore = 0f;
         run.Game.ReloadEndGameCoinAmount(count);
         report.Check("game over coins", "GameOverPanel/Coins/Count", "GameOverPanel/Coins/Icon");
+        report.AssertClean();
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_statistics_and_the_best_runs_hold_their_largest_numbers(int width, int height)
+    {
+        const int most = int.MaxValue;
+        var prefs = PreferenceStore.InMemory();
+        saveLoad.SavePlayer(new PlayerData { firstPlay = false, loginDates = [Game.Meta.DailyBonusManager.DateText(RunFixture.Now)] }, prefs);
+        var longestName = Enumerable.Range(0, Roster.Looks.Count).MaxBy(static i => Roster.Looks[i].Name.Length);
+        var runsByRunner = new List<int>(new int[longestName + 1]) { [longestName] = most };
+        var statistics = new LifetimeStatistics
+        {
+            runs = most,
+            secondsPlayed = 1e15,
+            distance = 1e15,
+            coins = most,
+            bestScore = most,
+            bestCoins = most,
+            jumps = most,
+            slides = most,
+            laneChanges = most,
+            heartsSpent = most,
+            videosWatched = most,
+            runsByRunner = runsByRunner,
+            crashes = Enum.GetValues<PieceType>().Where(PieceTypes.IsObstacle).ToDictionary(static k => k.ToString(), static _ => most),
+        };
+        ProgressStore.Save(prefs, ProgressStore.StatisticsKey, statistics, ProgressJsonContext.Default.LifetimeStatistics);
+        var best = new BestRuns { runs = [.. Enumerable.Range(0, BestRuns.Size).Select(_ => new BestRun { score = most, coins = most, distance = most, runner = longestName, when = "2026-12-31 23:59", seed = most })] };
+        ProgressStore.Save(prefs, ProgressStore.BestRunsKey, best, ProgressJsonContext.Default.BestRuns);
+        var run = new RunFixture(prefs: prefs, autopilot: false, screen: (width, height));
+        var report = new LayoutReport(run);
+        run.Host.RunFrames(5);
+
+        run.TapOn("GoalsButton");
+        // Past the card's pop, which moves the tabs.
+        run.Host.RunSeconds(0.5f);
+        run.TapOn("RecordsCanvas/Card/StatsTab");
+        Assert.True(run.Find("StatsPage").ActiveInHierarchy);
+        report.Check("statistics at their largest", [.. Enum.GetNames<StatisticsLine>().Select(static l => $"StatsPage/{l}/Value"), "StatsPage/Crasheswall/Value", "StatsPage/CrasheswideBlock/Caption"]);
+        run.TapOn("RecordsCanvas/Card/BestTab");
+        report.Check("best runs at their largest", [.. Enumerable.Range(1, BestRuns.Size).SelectMany(static i => new[] { $"BestPage/Run{i}/Score", $"BestPage/Run{i}/Coins", $"BestPage/Run{i}/Distance", $"BestPage/Run{i}/Details" })]);
         report.AssertClean();
     }
 

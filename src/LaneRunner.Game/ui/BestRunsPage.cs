@@ -1,0 +1,48 @@
+using LaneRunner.Engine.Core;
+using LaneRunner.Engine.UI;
+using LaneRunner.Game.Characters;
+using LaneRunner.Game.Progress;
+
+namespace LaneRunner.Game.Ui;
+
+/// <summary>The best runs page: a row per run kept, best first, written when the page is shown.</summary>
+public sealed class BestRunsPage : Component
+{
+    public BestRunRow[] rows = [];
+
+    /// <summary>Shown in place of the rows before any run.</summary>
+    public SceneObject noRuns = null!;
+
+    /// <summary>"Ava, 2027-01-03 14:05, track 1234567": who ran, when, and the seed its track was drawn from.</summary>
+    public static string Details(BestRun run)
+    {
+        var runner = run.runner < Roster.Looks.Count ? Roster.Looks[run.runner].Name : "?";
+        return $"{runner}, {run.when}, track {run.seed}";
+    }
+
+    protected override void OnEnable()
+    {
+        if (ProgressKeeper.In(World) is not { } progress)
+        {
+            return;
+        }
+
+        var runs = progress.BestRuns.runs;
+        noRuns.SetActive(runs.Count == 0);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = rows[i];
+            row.Row.SetActive(i < runs.Count);
+            if (i >= runs.Count)
+            {
+                continue;
+            }
+
+            var run = runs[i];
+            row.Score.Value = StatisticsPage.Count(run.score);
+            row.Coins.Value = StatisticsPage.Count(run.coins);
+            row.Distance.Value = StatisticsPage.Distance(run.distance);
+            row.Details.Value = Details(run);
+        }
+    }
+}
