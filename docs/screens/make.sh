@@ -37,6 +37,10 @@ if [ "$part" = all ]; then
   shot upgrades 90 --screen upgrades
   shot shop 120 --screen shop
   shot characters 150 --screen characters
+  shot missions 90 --screen missions
+  shot achievements 120 --screen achievements
+  shot statistics 120 --screen statistics
+  shot bestruns 120 --screen bestruns
   shot pause 240 --screen pause
   shot continue 340 --screen continue
   shot gameover 760 --screen gameover

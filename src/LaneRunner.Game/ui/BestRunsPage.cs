@@ -2,6 +2,7 @@ using LaneRunner.Engine.Core;
 using LaneRunner.Engine.UI;
 using LaneRunner.Game.Characters;
 using LaneRunner.Game.Progress;
+using LaneRunner.Game.Track;
 
 namespace LaneRunner.Game.Ui;
 
@@ -10,14 +11,34 @@ public sealed class BestRunsPage : Component
 {
     public BestRunRow[] rows = [];
 
+    public RecordsScreens records = null!;
+
+    /// <summary>The menu's tap-to-run area: a run started again starts as a tap there starts one.</summary>
+    public startGame start = null!;
+
     /// <summary>Shown in place of the rows before any run.</summary>
     public SceneObject noRuns = null!;
 
-    /// <summary>"Ava, 2027-01-03 14:05, track 1234567": who ran, when, and the seed its track was drawn from.</summary>
+    /// <summary>"Ava, 2027-01-03 14:05, #1234567": who ran, when, and the seed its track was drawn from.</summary>
     public static string Details(BestRun run)
     {
         var runner = run.runner < Roster.Looks.Count ? Roster.Looks[run.runner].Name : "?";
-        return $"{runner}, {run.when}, track {run.seed}";
+        return $"{runner}, {run.when}, #{run.seed}";
+    }
+
+    /// <summary>Lays the track of the run in <paramref name="row"/> again and starts a run on it.</summary>
+    public void RunAgain(int row)
+    {
+        if (ProgressKeeper.In(World) is not { } progress || row >= progress.BestRuns.runs.Count)
+        {
+            return;
+        }
+
+        var level = LevelManager_.Instance;
+        level.nextTrackSeed = progress.BestRuns.runs[row].seed;
+        level.Reset();
+        records.Close();
+        start.OnPress();
     }
 
     protected override void OnEnable()

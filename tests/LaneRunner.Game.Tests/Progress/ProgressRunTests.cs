@@ -63,7 +63,7 @@ public sealed class ProgressRunTests
         Assert.True(again.Find("BestPage").ActiveInHierarchy);
         Assert.Equal(StatisticsPage.Count(best[0].score), again.Find("BestPage/Run1/Score").GetComponent<Text>()!.Value);
         Assert.Equal(StatisticsPage.Count(best[1].score), again.Find("BestPage/Run2/Score").GetComponent<Text>()!.Value);
-        Assert.Contains($"track {best[0].seed}", again.Find("BestPage/Run1/Details").GetComponent<Text>()!.Value);
+        Assert.Contains($"#{best[0].seed}", again.Find("BestPage/Run1/Details").GetComponent<Text>()!.Value);
         Assert.False(again.Find("BestPage/Run3").ActiveSelf);
         again.TapOn("RecordsCanvas/Card/StatsTab");
         Assert.True(again.Find("StatsPage").ActiveInHierarchy);
@@ -72,6 +72,15 @@ public sealed class ProgressRunTests
         Assert.Equal(StatisticsPage.Count(statistics.coins), again.Find("StatsPage/Coins/Value").GetComponent<Text>()!.Value);
         again.TapOn("RecordsCanvas/Card/Back");
         Assert.False(again.Find("RecordsCanvas").ActiveSelf);
+
+        // A best run's track, run again from its row.
+        again.TapOn("GoalsButton");
+        again.Host.RunSeconds(0.5f);
+        again.TapOn("RecordsCanvas/Card/BestTab");
+        again.TapOn("BestPage/Run2/Again");
+        Assert.False(again.Find("RecordsCanvas").ActiveSelf);
+        Assert.True(again.Host.RunUntil(() => again.Runner.isRunning, 180), "the run did not start");
+        Assert.Equal(best[1].seed, again.Level.trackSeed);
         again.AssertNoExceptions();
     }
 
