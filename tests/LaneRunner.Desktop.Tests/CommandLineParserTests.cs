@@ -108,7 +108,7 @@ public class CommandLineParserTests
     [InlineData("--screenshot needs the window", "--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("--seconds goes with --headless", "--seconds", "3")]
     [InlineData("--data-dir needs a folder name", "--data-dir", " ")]
-    [InlineData("--screen needs one of menu, settings, upgrades, shop, controls, characters, pause, continue, gameover, rateus, video, tutorial, dailybonus, not 'credits'", "--screen", "credits")]
+    [InlineData("--screen needs one of menu, settings, upgrades, shop, controls, characters, missions, achievements, statistics, bestruns, pause, continue, gameover, rateus, video, tutorial, dailybonus, not 'credits'", "--screen", "credits")]
     [InlineData("--screen needs a value", "--screen")]
     [InlineData("--msaa needs auto, on or off, not 'yes'", "--msaa", "yes")]
     [InlineData("--msaa needs a value", "--msaa")]
