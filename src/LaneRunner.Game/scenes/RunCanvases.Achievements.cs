@@ -13,7 +13,7 @@ public sealed partial class RunCanvases
     private const float AwardRowStep = 214f;
     private const float BadgeSize = 170f;
     private static readonly Vector2 AwardRowSize = new(900f, 200f);
-    private const float AwardTextWidth = 670f;
+    private const float AwardTextWidth = 680f;
     private static readonly Vector2 PagerButtonSize = new(220f, 120f);
 
     // Faces and rims in tier order: bronze, silver, gold.
@@ -70,7 +70,7 @@ public sealed partial class RunCanvases
             face = face,
             icon = icon,
             name = AwardText(row, "Name", -14f, 54f, Ink),
-            condition = AwardText(row, "Condition", -78f, 42f, Ink),
+            condition = AwardText(row, "Condition", -78f, 40f, Ink),
             status = AwardText(row, "Status", -134f, 40f, OpenStatus),
         };
     }
