@@ -16,11 +16,11 @@ public sealed partial class RunCanvases
     private const float AwardTextWidth = 680f;
     private static readonly Vector2 PagerButtonSize = new(220f, 120f);
 
-    // Faces and rims in tier order: bronze, silver, gold.
-    private static readonly Color[] TierFaces = [Color.Hex("#D88A45"), Color.Hex("#C3CCD6"), Sunny];
+    // Faces and rims in tier order: bronze, silver, gold. Literals only: the other parts' colours may not be set yet when these are.
+    private static readonly Color[] TierFaces = [Color.Hex("#D88A45"), Color.Hex("#C3CCD6"), Color.Hex("#FFC93C")];
     private static readonly Color[] TierRims = [Color.Hex("#8C5326"), Color.Hex("#7D8794"), Color.Hex("#C28A00")];
-    private static readonly Color LockedFace = Color.Hex("#D5D9E0");
-    private static readonly Color LockedRim = Color.Hex("#A3A9B3");
+    private static readonly Color LockedFace = Color.Hex("#E4E7EC");
+    private static readonly Color LockedRim = Color.Hex("#C3C8D0");
     private static readonly Color OpenStatus = Color.Hex("#6B7080");
 
     // Darker than the buttons' green: it reads on the pale row.

@@ -119,15 +119,24 @@ public sealed class AchievementSceneTests
     [Fact]
     public void The_goals_button_and_the_awards_tab_show_the_earned_newest_first_then_the_rest_with_their_progress()
     {
-        var run = AtAwards("""{"earned":[{"id":"score-1000","date":"2026-02-20"},{"id":"gone","date":"2026-02-25"},{"id":"first-run","date":"2026-03-01"}],"longestRun":900}""");
+        var run = AtAwards("""{"earned":[{"id":"score-1000","date":"2026-02-20"},{"id":"gone","date":"2026-02-25"},{"id":"daily-week","date":"2026-02-27"},{"id":"first-run","date":"2026-03-01"}]}""");
 
         Assert.Equal(("First Steps", "Finish your first run", "Earned 2026-03-01", UiIcons.Star), Row(run, 1));
-        Assert.Equal(("Scorer", "Score 1,000 in one run", "Earned 2026-02-20", UiIcons.Multiplier), Row(run, 2));
-        Assert.Equal(("Regular", "Finish 25 runs", "1 / 25", UiIcons.Lock), Row(run, 3));
-        Assert.Equal(("Devoted", "Finish 100 runs", "1 / 100", UiIcons.Lock), Row(run, 4));
-        Assert.Equal(("Warmed Up", "Run 1 km in one run", "0.9 / 1 km", UiIcons.Lock), Row(run, 5));
-        Assert.NotEqual(Face(run, 1), Face(run, 3));
-        Assert.Equal(Face(run, 3), Face(run, 4));
+        Assert.Equal(("Week Streak", "7 daily claims in a row", "Earned 2026-02-27", UiIcons.Gift), Row(run, 2));
+        Assert.Equal(("Scorer", "Score 1,000 in one run", "Earned 2026-02-20", UiIcons.Multiplier), Row(run, 3));
+        Assert.Equal(("Regular", "Finish 25 runs", "1 / 25", UiIcons.Lock), Row(run, 4));
+        Assert.Equal(("Devoted", "Finish 100 runs", "1 / 100", UiIcons.Lock), Row(run, 5));
+        // A medal: an opaque face on a rim of its own; locked ones all alike and unlike an earned one.
+        for (var row = 1; row <= 5; row++)
+        {
+            Assert.Equal(1f, Face(run, row).A);
+            Assert.NotEqual(Rim(run, row), Face(run, row));
+        }
+
+        Assert.Equal(Face(run, 1), Face(run, 3));
+        Assert.NotEqual(Face(run, 1), Face(run, 2));
+        Assert.NotEqual(Face(run, 1), Face(run, 4));
+        Assert.Equal(Face(run, 4), Face(run, 5));
         Assert.Equal("1 / 6", PageNumber(run));
         run.AssertNoExceptions();
     }
@@ -229,6 +238,8 @@ public sealed class AchievementSceneTests
     }
 
     private static Engine.Core.Color Face(RunFixture run, int row) => run.Find($"{Page}/Award{row}/Badge/Face").GetComponent<Image>()!.Color;
+
+    private static Engine.Core.Color Rim(RunFixture run, int row) => run.Find($"{Page}/Award{row}/Badge").GetComponent<Image>()!.Color;
 
     private static string PageNumber(RunFixture run) => Label(run, $"{Page}/AwardsPageNumber");
 
