@@ -37,7 +37,7 @@ public static class AchievementCatalogue
                 continue;
             }
 
-            var achievement = ParseLine(line, (problem) => new ContentException(file, i + 1, problem));
+            var achievement = ParseLine(line, problem => new ContentException(file, i + 1, problem));
             if (!ids.Add(achievement.Id))
             {
                 throw new ContentException(file, i + 1, $"achievement '{achievement.Id}' is listed twice");

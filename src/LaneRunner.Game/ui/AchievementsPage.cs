@@ -1,6 +1,7 @@
 using System.Globalization;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.UI;
+using LaneRunner.Game.Profile;
 using LaneRunner.Game.Progress;
 
 namespace LaneRunner.Game.Ui;
@@ -11,7 +12,7 @@ namespace LaneRunner.Game.Ui;
 /// </summary>
 public sealed class AchievementsPage : Component
 {
-    public const string EarnedPrefix = "Earned ";
+    private const string EarnedPrefix = "Earned ";
 
     public AchievementRow[] rows = [];
 
@@ -47,7 +48,6 @@ public sealed class AchievementsPage : Component
     protected override void OnEnable()
     {
         var progress = ProgressKeeper.In(World);
-        var record = Profile.GameSettings.instance?.playerData;
         _order = progress is null ? [] : progress.Achievements.InPageOrder(progress.catalogue);
         _statuses = new string[_order.Count];
         _earned = new bool[_order.Count];
@@ -58,9 +58,7 @@ public sealed class AchievementsPage : Component
             _earned[i] = date is not null;
             _statuses[i] = date is not null
                 ? EarnedPrefix + date
-                : record is null
-                    ? "Not yet"
-                    : AchievementMeasures.ProgressText(achievement, AchievementMeasures.Value(achievement.Measure, progress.Statistics, progress.Achievements, record));
+                : AchievementMeasures.ProgressText(achievement, AchievementMeasures.Value(achievement.Measure, progress.Statistics, progress.Achievements, GameSettings.instance.playerData));
         }
 
         var pages = Math.Max(1, (_order.Count + rows.Length - 1) / rows.Length);
