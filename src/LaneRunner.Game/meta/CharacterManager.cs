@@ -3,6 +3,7 @@ using LaneRunner.Engine.Core;
 using LaneRunner.Engine.UI;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Progress;
 using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Meta;
@@ -105,6 +106,7 @@ public sealed class CharacterManager : Component
         record.unlockedCharacters.Add(characterChangeIndex);
         WearBrowsedCharacter();
         saveLoad.SavePlayer(record);
+        ProgressKeeper.In(World)?.CheckAchievements();
         UIManager.instance.ReloadCoinAmount();
         unlockButton.SetActive(false);
         selectedImage.SetActive(true);

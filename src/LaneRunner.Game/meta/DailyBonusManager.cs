@@ -4,6 +4,7 @@ using LaneRunner.Engine.Tweens;
 using LaneRunner.Engine.UI;
 using LaneRunner.Game.Ads;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Progress;
 using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Meta;
@@ -96,6 +97,7 @@ public sealed class DailyBonusManager : Component
                 var record = GameSettings.instance.playerData;
                 record.loginDates.Add(DateText(Today()));
                 saveLoad.SavePlayer(record, World.Prefs);
+                ProgressKeeper.In(World)?.CheckAchievements();
                 var button = claimButtons[dayIndex];
                 RectOf(LabelOf(dayIndex)).OffsetMin = OfferLabelOffset;
                 LabelOf(dayIndex).Value = Double;

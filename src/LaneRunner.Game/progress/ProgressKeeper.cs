@@ -24,6 +24,11 @@ public sealed class ProgressKeeper : Component
 
     public BestRuns BestRuns { get; private set; } = new();
 
+    /// <summary>The achievements there are to earn.</summary>
+    public IReadOnlyList<Achievement> catalogue = AchievementCatalogue.Game;
+
+    public Achievements Achievements { get; private set; } = new();
+
     /// <summary>The run under way, or the last one after it was banked.</summary>
     public RunTally Run { get; } = new();
 
@@ -118,7 +123,17 @@ public sealed class ProgressKeeper : Component
         }) : 0;
         SaveStatistics();
         ProgressStore.Save(World.Prefs, ProgressStore.BestRunsKey, BestRuns, ProgressJsonContext.Default.BestRuns);
+        Achievements.longestRun = Math.Max(Achievements.longestRun, Run.Distance);
+        CheckAchievements();
         return LastPlace;
+    }
+
+    /// <summary>Earns, dated today, every achievement now reached (after a run, a daily claim, a runner bought); returns those.</summary>
+    public List<Achievement> CheckAchievements()
+    {
+        var now = Achievements.EarnReached(catalogue, Statistics, GameSettings.instance.playerData, localNow().Date);
+        ProgressStore.Save(World.Prefs, ProgressStore.AchievementsKey, Achievements, ProgressJsonContext.Default.Achievements);
+        return now;
     }
 
     protected override void Awake()
@@ -127,6 +142,7 @@ public sealed class ProgressKeeper : Component
         var prefs = World.Prefs;
         Statistics = ProgressStore.Load(prefs, ProgressStore.StatisticsKey, ProgressJsonContext.Default.LifetimeStatistics, static s => s.BringIntoRange(), warnings);
         BestRuns = ProgressStore.Load(prefs, ProgressStore.BestRunsKey, ProgressJsonContext.Default.BestRuns, static b => b.BringIntoRange(), warnings);
+        Achievements = ProgressStore.Load(prefs, ProgressStore.AchievementsKey, ProgressJsonContext.Default.Achievements, static a => a.BringIntoRange(), warnings);
     }
 
     protected override void Update()
