@@ -145,6 +145,9 @@ public sealed class ProgressKeeper : Component
         Achievements = ProgressStore.Load(prefs, ProgressStore.AchievementsKey, ProgressJsonContext.Default.Achievements, static a => a.BringIntoRange(), warnings);
     }
 
+    // Once the record is read: what was reached before an achievement was known counts from the start.
+    protected override void Start() => CheckAchievements();
+
     protected override void Update()
     {
         var game = GameManager.Instance;

@@ -118,6 +118,24 @@ public sealed class ProgressRunTests
     }
 
     [Fact]
+    public void Totals_stored_before_an_achievement_was_known_earn_it_at_the_next_start()
+    {
+        var prefs = PreferenceStore.InMemory();
+        saveLoad.SavePlayer(new PlayerData { firstPlay = false, loginDates = [DailyBonusManager.DateText(RunFixture.Now)] }, prefs);
+        ProgressStore.Save(prefs, ProgressStore.StatisticsKey, new LifetimeStatistics { runs = 30 }, ProgressJsonContext.Default.LifetimeStatistics);
+
+        var run = new RunFixture(prefs: prefs, autopilot: false);
+        run.Host.RunFrames(2);
+
+        var achievements = ProgressKeeper.In(run.World)!.Achievements;
+        Assert.Equal("2026-03-02", achievements.DateOf("first-run"));
+        Assert.Equal("2026-03-02", achievements.DateOf("runs-25"));
+        Assert.Null(achievements.DateOf("runs-100"));
+        Assert.Contains("runs-25", prefs.GetString(ProgressStore.AchievementsKey));
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
     public void A_run_quit_from_the_pause_menu_counts_once()
     {
         var run = new RunFixture(autopilot: false, record: new PlayerData { firstPlay = false });
