@@ -6,4 +6,5 @@ namespace LaneRunner.Game.Progress;
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(LifetimeStatistics))]
 [JsonSerializable(typeof(BestRuns))]
+[JsonSerializable(typeof(MissionBoardRecord))]
 internal sealed partial class ProgressJsonContext : JsonSerializerContext;
