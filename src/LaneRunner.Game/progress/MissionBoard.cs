@@ -17,7 +17,7 @@ public sealed class MissionBoard
     private readonly IReadOnlyList<MissionKind> _kinds;
     private readonly List<MissionKind> _candidates = [];
 
-    public MissionBoard(IReadOnlyList<MissionKind> kinds, MissionBoardRecord record, IReadOnlyList<int> ownedRunners)
+    private MissionBoard(IReadOnlyList<MissionKind> kinds, MissionBoardRecord record, IReadOnlyList<int> ownedRunners)
     {
         _kinds = kinds;
         Record = record;

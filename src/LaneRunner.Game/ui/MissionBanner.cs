@@ -20,9 +20,6 @@ public sealed class MissionBanner : Component
     private int _seen;
     private float _left;
 
-    /// <summary>The card is in, or on its way in.</summary>
-    public bool IsShowing => _left > 0f;
-
     protected override void OnEnable()
     {
         // Completions while the run's display was away (the last reading at the banking) are not news now.
