@@ -75,6 +75,7 @@ public static class GameApp
             LaneChanges: s.LaneChanges,
             Lane: s.Lane,
             LayoutFaults: (layoutFaults ?? LayoutCheck.Faults(world)).Count,
-            Saved: world.Prefs.IsPersistent && world.Prefs.NotSavingReason is null);
+            Saved: world.Prefs.IsPersistent && world.Prefs.NotSavingReason is null,
+            MissionsCompleted: s.MissionsCompleted);
     }
 }

@@ -18,6 +18,9 @@ public sealed class GameStatistics : Component
     /// <summary>Lane changes of the runner (or the demo's capsule) during runs.</summary>
     public int LaneChanges;
 
+    /// <summary>Missions completed in the session's runs.</summary>
+    public int MissionsCompleted;
+
     /// <summary>Lane the runner (or the demo's capsule) is in, 0 to 2.</summary>
     public int Lane = 1;
 }

@@ -22,7 +22,8 @@ public sealed record RunSummary(
     int LaneChanges,
     int Lane,
     int LayoutFaults,
-    bool Saved)
+    bool Saved,
+    int MissionsCompleted)
 {
     private static readonly JsonSerializerOptions Json = new()
     {

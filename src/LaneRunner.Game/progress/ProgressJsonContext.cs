@@ -7,4 +7,5 @@ namespace LaneRunner.Game.Progress;
 [JsonSerializable(typeof(LifetimeStatistics))]
 [JsonSerializable(typeof(BestRuns))]
 [JsonSerializable(typeof(Achievements))]
+[JsonSerializable(typeof(MissionBoardRecord))]
 public sealed partial class ProgressJsonContext : JsonSerializerContext;

@@ -20,7 +20,12 @@ public sealed class ProgressKeeper : Component
     /// <summary>The local now the best runs are dated by.</summary>
     public Func<DateTime> localNow = static () => DateTime.Now;
 
+    /// <summary>The kinds of mission the board draws from.</summary>
+    public IReadOnlyList<MissionKind> missionKinds = MissionParser.Game;
+
     public LifetimeStatistics Statistics { get; private set; } = new();
+
+    public MissionBoard Missions { get; private set; } = null!;
 
     public BestRuns BestRuns { get; private set; } = new();
 
@@ -42,6 +47,7 @@ public sealed class ProgressKeeper : Component
     public void BeginRun()
     {
         Run.Begin(GameSettings.instance.playerData.selectedCharacterIndex);
+        Missions.Begin();
         LastPlace = 0;
     }
 
@@ -96,7 +102,8 @@ public sealed class ProgressKeeper : Component
 
     /// <summary>
     /// The run is over (the game-over panel, or a quit from the pause menu): its counts join the statistics
-    /// and it takes its place among the best runs. A run banked once is not banked again.
+    /// and it takes its place among the best runs. A run banked once is not banked again. A quit run pays its
+    /// completed missions too: the player reached them, and the banner said so.
     /// </summary>
     public void EndRun() => EndRunPlace();
 
@@ -111,6 +118,14 @@ public sealed class ProgressKeeper : Component
         var game = GameManager.Instance;
         Run.IsOpen = false;
         Run.Score = Counts.Whole(game.score);
+        Missions.Read(Run);
+        var completed = Missions.Bank(GameSettings.instance);
+        Statistics.missionsCompleted = Counts.Add(Statistics.missionsCompleted, completed);
+        if (World.FindComponent<GameStatistics>() is { } session)
+        {
+            session.MissionsCompleted += completed;
+        }
+
         Statistics.Add(Run);
         LastPlace = Run.Score > 0 ? BestRuns.Add(new BestRun
         {
@@ -122,6 +137,7 @@ public sealed class ProgressKeeper : Component
             seed = LevelManager_.Instance.trackSeed,
         }) : 0;
         SaveStatistics();
+        Missions.Save(World.Prefs);
         ProgressStore.Save(World.Prefs, ProgressStore.BestRunsKey, BestRuns, ProgressJsonContext.Default.BestRuns);
         Achievements.longestRun = Math.Max(Achievements.longestRun, Run.Distance);
         CheckAchievements();
@@ -143,6 +159,7 @@ public sealed class ProgressKeeper : Component
         Statistics = ProgressStore.Load(prefs, ProgressStore.StatisticsKey, ProgressJsonContext.Default.LifetimeStatistics, static s => s.BringIntoRange(), warnings);
         BestRuns = ProgressStore.Load(prefs, ProgressStore.BestRunsKey, ProgressJsonContext.Default.BestRuns, static b => b.BringIntoRange(), warnings);
         Achievements = ProgressStore.Load(prefs, ProgressStore.AchievementsKey, ProgressJsonContext.Default.Achievements, static a => a.BringIntoRange(), warnings);
+        Missions = MissionBoard.Load(prefs, missionKinds, GameSettings.instance?.playerData?.unlockedCharacters ?? [0], warnings);
     }
 
     // Once the record is read: what was reached before an achievement was known counts from the start.
@@ -161,6 +178,7 @@ public sealed class ProgressKeeper : Component
         Run.Run(dt, runner.isRunning ? runner.speed * dt : 0f);
         Run.Score = Counts.Whole(game.score);
         Run.Themes |= 1 << (int)LevelManager_.Instance.currentTheme;
+        Missions.Read(Run);
     }
 
     private void Count(ref int counter)

@@ -84,7 +84,7 @@ public sealed partial class RunCanvases
     private void BuildGameOverPanel(SceneObject canvas)
     {
         // Opaque: it slides in over the continue panel, which stays active underneath.
-        var panel = Panel(canvas, "GameOverPanel", Centre, GameOverStart, new Vector2(860f, 1300f), Color.White);
+        var panel = Panel(canvas, "GameOverPanel", Centre, GameOverStart, new Vector2(860f, 1560f), Color.White);
         SlideTween(panel, "switchGameOver", GameOverStart, Vector2.Zero, 0.35f, Ease.OutCubic);
         MarkScreen(panel);
         Label(panel, "Title", "Game Over", Top, new Vector2(0f, -50f), new Vector2(800f, 140f), 110f, Ink);
@@ -111,13 +111,15 @@ public sealed partial class RunCanvases
         EndGameCoinText = Label(coins, "Count", "0", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(260f, 110f), 80f, Ink);
         EndGameCoinText.HorizontalAlignment = HorizontalAlignment.Right;
 
-        EndGameBonusButton = Button(panel, "BonusCoins", "", Bottom, new Vector2(0f, 400f), new Vector2(420f, 130f), Sunny, () => ShowRewardedVideoScript.Instance.ShowRewardedVideoButtonClicked("EndGameBonus500Coins"));
+        BuildMissionLines(panel);
+
+        EndGameBonusButton = Button(panel, "BonusCoins", "", Bottom, new Vector2(0f, 370f), new Vector2(420f, 130f), Sunny, () => ShowRewardedVideoScript.Instance.ShowRewardedVideoButtonClicked("EndGameBonus500Coins"));
         EndGameBonusButton.Interactable = false;
         // A video gives the coins: the play mark of the other video buttons, before the amount.
         Icon(EndGameBonusButton.Object, "Play", UiIcons.Play, Centre, new Vector2(-105f, 0f), 80f, Color.White);
         Label(EndGameBonusButton.Object, "Caption", "+500", Centre, new Vector2(45f, 0f), new Vector2(220f, 110f), 64f, Color.White);
-        Button(panel, "PlayAgain", "Play again", Bottom, new Vector2(0f, 220f), new Vector2(560f, 150f), Go, () => GameManager.Instance.PlayAgain(true));
-        Button(panel, "Menu", "Menu", Bottom, new Vector2(0f, 50f), new Vector2(400f, 130f), Berry, () => GameManager.Instance.ReloadScene());
+        Button(panel, "PlayAgain", "Play again", Bottom, new Vector2(0f, 195f), new Vector2(560f, 150f), Go, () => GameManager.Instance.PlayAgain(true));
+        Button(panel, "Menu", "Menu", Bottom, new Vector2(0f, 40f), new Vector2(400f, 130f), Berry, () => GameManager.Instance.ReloadScene());
         panel.SetActive(false);
         Manager.gameOverPanel = panel;
     }

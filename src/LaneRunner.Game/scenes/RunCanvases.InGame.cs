@@ -40,6 +40,7 @@ public sealed partial class RunCanvases
         BuildBoostRow(canvas);
         BuildShieldCooldown(canvas);
         BuildResumeCount(canvas);
+        BuildMissionBanner(canvas);
     }
 
     private void BuildBoostRow(SceneObject canvas)

@@ -216,7 +216,7 @@ public sealed partial class RunCanvases
             AutoPlay = false,
         });
 
-    private static void SlideTween(SceneObject o, string id, Vector2 from, Vector2 to, float seconds, Ease ease, int loops = 1, LoopType loopType = LoopType.Restart, float delay = 0f) =>
+    private static TweenAnimation SlideTween(SceneObject o, string id, Vector2 from, Vector2 to, float seconds, Ease ease, int loops = 1, LoopType loopType = LoopType.Restart, float delay = 0f) =>
         o.AddComponent(new TweenAnimation
         {
             Id = id,
