@@ -31,6 +31,7 @@ public sealed class ScreenFocusTests
         { FocusWalk.ResumeCount, [] },
         { "continue", ["ContinuePanel/HeartButton", "ContinuePanel/VideoButton"] },
         { "gameover", ["GameOverPanel/BonusCoins", "GameOverPanel/Menu", "GameOverPanel/PlayAgain"] },
+        { "missions", RecordsTabs },
         { "achievements", ["AwardsPage/NextAwards", "AwardsPage/PreviousAwards", .. RecordsTabs] },
         { "statistics", RecordsTabs },
         { "bestruns", RecordsTabs },
