@@ -107,7 +107,11 @@ internal static class Program
         }
         else if (options.Autoplay)
         {
-            GameApp.StartAutopilot(world);
+            GameApp.StartAutopilot(world, daily: options.Daily);
+        }
+        else if (options.Daily)
+        {
+            GameApp.OpenScreen(world, ScreenOpener.DailyRun);
         }
 
         if (options.Screen is { } screen)

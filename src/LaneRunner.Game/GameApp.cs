@@ -50,9 +50,9 @@ public static class GameApp
         (statistics.GetComponent<ThemePin>() ?? statistics.Object.AddComponent<ThemePin>()).theme = theme;
     }
 
-    /// <summary>Lets the autopilot play through the input, as a player would.</summary>
-    public static void StartAutopilot(World world, float missChance = AutopilotMissChance) =>
-        world.AddInputDriver(new Autopilot.Autopilot(world, missChance));
+    /// <summary>Lets the autopilot play through the input, as a player would; with <paramref name="daily"/> it plays the day's run.</summary>
+    public static void StartAutopilot(World world, float missChance = AutopilotMissChance, bool daily = false) =>
+        world.AddInputDriver(new Autopilot.Autopilot(world, missChance, startButton: daily ? Scenes.RunCanvases.DailyRunButtonName : Autopilot.Autopilot.StartArea));
 
     /// <summary>Opens one of <see cref="Autopilot.ScreenOpener.Screens"/> the way a player gets there.</summary>
     public static void OpenScreen(World world, string screen) => world.AddInputDriver(new Autopilot.ScreenOpener(world, screen));

@@ -19,9 +19,10 @@ public class CommandLineParserTests
     {
         var o = CommandLineParser.Parse(new[] { "--frames", "60", "--screenshot", "out.png", "--seed", "-7", "--data-dir", "/tmp/d", "--screen", "shop", "--date", "2026-12-31", "--theme", "ice" });
         Assert.Equal(new LaunchOptions { Frames = 60, ScreenshotPath = "out.png", Seed = -7, DataDirectory = "/tmp/d", Screen = "shop", Date = new DateOnly(2026, 12, 31), Theme = ThemeType.ice }, o);
-        var h = CommandLineParser.Parse(new[] { "--headless", "--seconds", "2.5", "--autoplay" });
+        var h = CommandLineParser.Parse(new[] { "--headless", "--seconds", "2.5", "--autoplay", "--daily" });
         Assert.True(h.Headless);
         Assert.True(h.Autoplay);
+        Assert.True(h.Daily);
         Assert.Equal(2.5f, h.Seconds);
     }
 
@@ -108,7 +109,7 @@ public class CommandLineParserTests
     [InlineData("--screenshot needs the window", "--headless", "--frames", "3", "--screenshot", "a.png")]
     [InlineData("--seconds goes with --headless", "--seconds", "3")]
     [InlineData("--data-dir needs a folder name", "--data-dir", " ")]
-    [InlineData("--screen needs one of menu, settings, upgrades, shop, controls, characters, missions, achievements, statistics, bestruns, pause, continue, gameover, rateus, video, tutorial, dailybonus, not 'credits'", "--screen", "credits")]
+    [InlineData("--screen needs one of menu, settings, upgrades, shop, controls, characters, missions, achievements, statistics, bestruns, dailytable, pause, continue, gameover, rateus, dailyrun, video, tutorial, dailybonus, not 'credits'", "--screen", "credits")]
     [InlineData("--screen needs a value", "--screen")]
     [InlineData("--msaa needs auto, on or off, not 'yes'", "--msaa", "yes")]
     [InlineData("--msaa needs a value", "--msaa")]
@@ -125,6 +126,8 @@ public class CommandLineParserTests
     [InlineData("--strip needs the window", "--headless", "--frames", "90", "--strip", "jump")]
     [InlineData("--strip numbers its own pictures", "--strip", "jump", "--screenshot", "a.png", "--screenshot-every", "3")]
     [InlineData("--strip plays a run; it cannot go with --screen", "--strip", "jump", "--screenshot", "a.png", "--screen", "menu")]
+    [InlineData("--strip plays a run; it cannot go with --daily", "--strip", "jump", "--screenshot", "a.png", "--daily")]
+    [InlineData("--daily starts a run; it cannot go with --screen", "--daily", "--screen", "shop")]
     [InlineData("--strip-every needs --strip MOMENT", "--frames", "90", "--screenshot", "a.png", "--strip-every", "3")]
     [InlineData("--strip-every needs a positive whole number, not '0'", "--strip", "jump", "--screenshot", "a.png", "--strip-every", "0")]
     [InlineData("--strip-every needs a positive whole number, not '2.5'", "--strip", "jump", "--screenshot", "a.png", "--strip-every", "2.5")]

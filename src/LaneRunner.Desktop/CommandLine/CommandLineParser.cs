@@ -39,6 +39,8 @@ public static class CommandLineParser
                                    over the same stretch of track (same --seed)
           --strip-every K          with --strip: frames between two pictures (default STRIPEVERY)
           --screen NAME            open a screen the way a player gets there: SCREENS
+          --daily                  start the day's run (its track from the local date; with --autoplay
+                                   the autopilot plays it again and again)
           --size WxH               starting size of the window in pixels, e.g. 900x500
                                    (headless: the screen size the game lays out for)
           --msaa auto|on|off       smooth edges with multisampling (auto: off on a
@@ -73,6 +75,7 @@ public static class CommandLineParser
                 "--help" or "-h" => options with { Help = true },
                 "--headless" => options with { Headless = true },
                 "--autoplay" => options with { Autoplay = true },
+                "--daily" => options with { Daily = true },
                 "--seconds" => options with { Seconds = Duration(arg, Value(args, ref i)) },
                 "--frames" => options with { Frames = PositiveWhole(arg, Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = PngPath(arg, Value(args, ref i)) },
@@ -104,6 +107,11 @@ public static class CommandLineParser
         if (o.Headless && o.Seconds is null && o.Frames is null)
         {
             throw new CommandLineError("--headless needs --seconds S (or --frames N)");
+        }
+
+        if (o.Daily && o.Screen is not null)
+        {
+            throw new CommandLineError("--daily starts a run; it cannot go with --screen");
         }
 
         if (o.Headless && o.ScreenshotPath is not null)
@@ -155,9 +163,9 @@ public static class CommandLineParser
             throw new CommandLineError("--strip numbers its own pictures; it cannot go with --screenshot-every (use --strip-every)");
         }
 
-        if (o.Screen is not null)
+        if (o.Screen is not null || o.Daily)
         {
-            throw new CommandLineError("--strip plays a run; it cannot go with --screen");
+            throw new CommandLineError($"--strip plays a run; it cannot go with {(o.Daily ? "--daily" : "--screen")}");
         }
     }
 

@@ -48,6 +48,9 @@ public sealed record LaunchOptions
     /// <summary>The autopilot plays: it starts runs, passes the lessons, dodges and plays again.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The session starts the day's run (and the autopilot, if it plays, plays only that).</summary>
+    public bool Daily { get; init; }
+
     /// <summary>Smoothing of edges: on, off, or chosen by the renderer (off on a software one).</summary>
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 

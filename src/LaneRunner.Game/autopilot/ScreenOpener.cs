@@ -34,10 +34,12 @@ public sealed class ScreenOpener : IInputDriver
         ["achievements"] = [Tap("GoalsButton", PanelFrames), Tap("RecordsCanvas/Card/AwardsTab", PanelFrames)],
         ["statistics"] = [Tap("GoalsButton", PanelFrames), Tap("RecordsCanvas/Card/StatsTab", PanelFrames)],
         ["bestruns"] = [Tap("GoalsButton", PanelFrames), Tap("RecordsCanvas/Card/BestTab", PanelFrames)],
+        ["dailytable"] = [Tap("GoalsButton", PanelFrames), Tap("RecordsCanvas/Card/DailyTab", PanelFrames)],
         ["pause"] = [Tap("tapToPlay", RunFrames), Tap("PauseButton", PanelFrames)],
         ["continue"] = [Tap("tapToPlay", RunFrames), Do(Crash, RunFrames)],
         ["gameover"] = [Tap("tapToPlay", RunFrames), Do(Crash, RunFrames), Tap("GameOverPanel/PlayAgain", 0, pressIt: false)],
         ["rateus"] = [Do(AskForRating, PanelFrames)],
+        [DailyRun] = [Tap(Scenes.RunCanvases.DailyRunButtonName, RunFrames)],
         ["video"] = [Tap("FreeHeart|FreeShield", PanelFrames, whenPressable: true)],
         ["tutorial"] = [Press(Key.Enter, 0), Tap("TutorialCanvas/SwipeLeft", PanelFrames, pressIt: false)],
 
@@ -46,6 +48,9 @@ public sealed class ScreenOpener : IInputDriver
     };
 
     private const string DailyBonus = "dailybonus";
+
+    /// <summary>The day's run, started from its menu button.</summary>
+    public const string DailyRun = "dailyrun";
 
     private readonly World _world;
     private readonly Queue<Step> _steps;

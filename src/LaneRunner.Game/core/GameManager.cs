@@ -37,6 +37,9 @@ public sealed class GameManager : Component
     public bool IsDead { get; set; }
 
     public bool isGameStarted;
+
+    /// <summary>The run under way (or about to start) is the day's run: base boosts, no continue.</summary>
+    public bool isDailyRun;
     public bool isGamePaused;
     public SceneObject pauseCountDown = null!;
 
@@ -102,10 +105,22 @@ public sealed class GameManager : Component
 
     public void PlayAgain(bool again)
     {
+        // The day's run played again is the day's run again, on its track.
+        var daily = again && isDailyRun;
         BoostManager.instance.Reset();
+        if (daily)
+        {
+            LevelManager_.Instance.nextTrackSeed = LevelManager_.Instance.trackSeed;
+        }
+
         LevelManager_.Instance.Reset();
         playerMovement.Reset();
         Reset();
+        if (daily)
+        {
+            BeginDailyRun();
+        }
+
         UIManager.instance.ToggleEndGameCanvas();
         if (again)
         {
@@ -143,8 +158,21 @@ public sealed class GameManager : Component
 
     public void OpenEmptyRunScene() => World.LoadScene("Empty");
 
+    /// <summary>The next run is the day's run: the boosts last as long as with no upgrade until it ends.</summary>
+    public void BeginDailyRun()
+    {
+        isDailyRun = true;
+        GameSettings.instance.UseBaseBoostDurations();
+    }
+
     public void Reset()
     {
+        if (isDailyRun)
+        {
+            isDailyRun = false;
+            GameSettings.instance.CalculateTotalBoostDurationFromUserData();
+        }
+
         // An abandoned start or play-again wait must not start a run behind the menu.
         StopSequence(nameof(StartAfterUIAnimations));
         StopSequence(nameof(PlayAgainCoroutine));

@@ -34,7 +34,14 @@ public sealed partial class playerMovementCC
     public IEnumerator OpenDeathMenu()
     {
         yield return Wait.Seconds(1.5f);
-        UIManager.instance.OpenContinuePanel();
+        if (GameManager.Instance.isDailyRun)
+        {
+            UIManager.instance.OpenGameOverWithoutOffer();
+        }
+        else
+        {
+            UIManager.instance.OpenContinuePanel();
+        }
     }
 
     public void RevivePlayer()

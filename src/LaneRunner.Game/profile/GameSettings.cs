@@ -69,6 +69,14 @@ public sealed class GameSettings : Component
         shieldBoostDuration = DurationAt(playerData.shieldTimeLevel);
     }
 
+    /// <summary>Every boost lasts as long as with no upgrade: the day's run is the same for every player.</summary>
+    public void UseBaseBoostDurations()
+    {
+        expBoostDuration = DurationAt(0);
+        magnetBoostDuration = DurationAt(0);
+        shieldBoostDuration = DurationAt(0);
+    }
+
     /// <summary>Coins for the next duration upgrade of <paramref name="bt"/>; 0 for a value that is no boost.</summary>
     public float CalculateBoostUpgradeCost(BoostType bt)
     {

@@ -8,4 +8,5 @@ namespace LaneRunner.Game.Progress;
 [JsonSerializable(typeof(BestRuns))]
 [JsonSerializable(typeof(Achievements))]
 [JsonSerializable(typeof(MissionBoardRecord))]
+[JsonSerializable(typeof(DailyScores))]
 public sealed partial class ProgressJsonContext : JsonSerializerContext;

@@ -34,6 +34,12 @@ public sealed class ProgressKeeper : Component
 
     public Achievements Achievements { get; private set; } = new();
 
+    /// <summary>The best score of each day's run, the last days only.</summary>
+    public DailyScores Daily { get; private set; } = new();
+
+    /// <summary>The local date the day's run is of.</summary>
+    public DateOnly Today => DateOnly.FromDateTime(localNow());
+
     /// <summary>The run under way, or the last one after it was banked.</summary>
     public RunTally Run { get; } = new();
 
@@ -46,7 +52,7 @@ public sealed class ProgressKeeper : Component
     /// <summary>A run starts with the selected runner.</summary>
     public void BeginRun()
     {
-        Run.Begin(GameSettings.instance.playerData.selectedCharacterIndex);
+        Run.Begin(GameSettings.instance.playerData.selectedCharacterIndex, GameManager.Instance.isDailyRun);
         Missions.Begin();
         LastPlace = 0;
     }
@@ -139,6 +145,11 @@ public sealed class ProgressKeeper : Component
         SaveStatistics();
         Missions.Save(World.Prefs);
         ProgressStore.Save(World.Prefs, ProgressStore.BestRunsKey, BestRuns, ProgressJsonContext.Default.BestRuns);
+        if (Run.IsDaily)
+        {
+            Daily.Add(Today, Run.Score);
+            ProgressStore.Save(World.Prefs, ProgressStore.DailyKey, Daily, ProgressJsonContext.Default.DailyScores);
+        }
         Achievements.longestRun = Math.Max(Achievements.longestRun, Run.Distance);
         CheckAchievements();
         return LastPlace;
@@ -159,6 +170,7 @@ public sealed class ProgressKeeper : Component
         Statistics = ProgressStore.Load(prefs, ProgressStore.StatisticsKey, ProgressJsonContext.Default.LifetimeStatistics, static s => s.BringIntoRange(), warnings);
         BestRuns = ProgressStore.Load(prefs, ProgressStore.BestRunsKey, ProgressJsonContext.Default.BestRuns, static b => b.BringIntoRange(), warnings);
         Achievements = ProgressStore.Load(prefs, ProgressStore.AchievementsKey, ProgressJsonContext.Default.Achievements, static a => a.BringIntoRange(), warnings);
+        Daily = ProgressStore.Load(prefs, ProgressStore.DailyKey, ProgressJsonContext.Default.DailyScores, static d => d.BringIntoRange(), warnings);
         Missions = MissionBoard.Load(prefs, missionKinds, GameSettings.instance?.playerData?.unlockedCharacters ?? [0], warnings);
     }
 

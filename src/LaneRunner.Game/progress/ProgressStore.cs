@@ -16,6 +16,7 @@ public static class ProgressStore
     public const string BestRunsKey = "progress.bestruns";
     public const string MissionsKey = "progress.missions";
     public const string AchievementsKey = "progress.achievements";
+    public const string DailyKey = "progress.daily";
 
     /// <summary>
     /// The part stored under <paramref name="key"/>, or a new one when there is none or it cannot be read.

@@ -43,10 +43,14 @@ public sealed class RunTally
     /// <summary>The run is under way: started and not yet banked.</summary>
     public bool IsOpen;
 
+    /// <summary>The day's run: its score goes to the daily scores as well.</summary>
+    public bool IsDaily;
+
     public bool Reached(ThemeType theme) => (Themes & (1 << (int)theme)) != 0;
 
-    public void Begin(int character)
+    public void Begin(int character, bool daily)
     {
+        IsDaily = daily;
         Coins = Jumps = Slides = LaneChanges = Magnets = Multipliers = ShieldsOn = HeartsSpent = VideosWatched = Score = 0;
         Array.Clear(CrashesByKind);
         Seconds = Distance = LongestWithoutCoin = SinceCoin = LongestWithoutLaneChange = SinceLaneChange = 0f;

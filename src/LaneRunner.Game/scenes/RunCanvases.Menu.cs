@@ -10,11 +10,14 @@ namespace LaneRunner.Game.Scenes;
 /// <summary>The main menu with its counts and free offers, and the tap-to-play area below it.</summary>
 public sealed partial class RunCanvases
 {
-    // Far enough above the screen that the menu is out of sight (and out of reach) during a run.
-    private static readonly Vector2 MenuAway = new(0f, 2200f);
+    // Far enough above the screen that the menu, down to the button at its foot, is out of sight (and out of reach) during a run, in the tallest window too.
+    private static readonly Vector2 MenuAway = new(0f, 2700f);
 
     /// <summary>The main menu as a screen: the tap-to-run area takes Enter only while it is on top.</summary>
     public FocusScope MenuScreen { get; private set; } = null!;
+
+    /// <summary>The menu's button of the day's run.</summary>
+    public const string DailyRunButtonName = "DailyRunButton";
 
     private void BuildStartScreen()
     {
@@ -74,6 +77,22 @@ public sealed partial class RunCanvases
         BuildMarketButton(content);
         BuildSettingsButton(content);
         BuildRecordsButton(content);
+        BuildDailyRunButton(content);
+    }
+
+    /// <summary>Below the tap-to-run prompt, clear of the runner: the day's run and its bests.</summary>
+    private void BuildDailyRunButton(SceneObject menu)
+    {
+        var start = Manager.startGameCanvas.GetComponentInChildren<startGame>()!;
+        var daily = menu.AddComponent(new DailyRunButton { start = start });
+        var button = Button(menu, DailyRunButtonName, "", Bottom, new Vector2(0f, 80f), new Vector2(700f, 150f), Sky, daily.Run);
+        daily.button = button.Object;
+        Icon(button.Object, "Icon", UiIcons.Play, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 80f, Color.White);
+        Label(button.Object, "Caption", "Daily run", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(280f, 110f), 60f, Color.White).HorizontalAlignment = HorizontalAlignment.Left;
+        daily.today = Label(button.Object, "Today", "", new Vector2(1f, 0.5f), new Vector2(-40f, 28f), new Vector2(250f, 56f), 42f, Color.White);
+        daily.today.HorizontalAlignment = HorizontalAlignment.Right;
+        daily.kept = Label(button.Object, "Kept", "", new Vector2(1f, 0.5f), new Vector2(-40f, -28f), new Vector2(250f, 56f), 42f, Color.White);
+        daily.kept.HorizontalAlignment = HorizontalAlignment.Right;
     }
 
     private SceneObject FreeOffer(SceneObject parent, string name, string icon, string placement, out Button button)

@@ -5,11 +5,11 @@ using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Scenes;
 
-/// <summary>The menu's goals button and the records behind it: a card with four tabbed pages and the way back.</summary>
+/// <summary>The menu's goals button and the records behind it: a card with five tabbed pages and the way back.</summary>
 public sealed partial class RunCanvases
 {
     private static readonly Vector2 RecordsCardSize = new(1000f, 1780f);
-    private static readonly Vector2 RecordsTabSize = new(225f, 110f);
+    private static readonly Vector2 RecordsTabSize = new(180f, 110f);
 
     /// <summary>Where a page's content goes: the card below the tabs and above the way back.</summary>
     private static readonly Vector2 RecordsPageSize = new(940f, 1400f);
@@ -20,6 +20,7 @@ public sealed partial class RunCanvases
         ("AwardsTab", "Awards"),
         ("StatsTab", "Stats"),
         ("BestTab", "Best"),
+        ("DailyTab", "Daily"),
     ];
 
     public RecordsScreens Records { get; private set; } = null!;
@@ -64,5 +65,6 @@ public sealed partial class RunCanvases
         BuildAchievementsPage(pages[RecordsScreens.Achievements]);
         BuildStatisticsPage(pages[RecordsScreens.Statistics]);
         BuildBestRunsPage(pages[RecordsScreens.BestRuns]);
+        BuildDailyPage(pages[RecordsScreens.Daily]);
     }
 }

@@ -2,7 +2,6 @@ using LaneRunner.Engine.Core;
 using LaneRunner.Engine.UI;
 using LaneRunner.Game.Characters;
 using LaneRunner.Game.Progress;
-using LaneRunner.Game.Track;
 
 namespace LaneRunner.Game.Ui;
 
@@ -34,11 +33,8 @@ public sealed class BestRunsPage : Component
             return;
         }
 
-        var level = LevelManager_.Instance;
-        level.nextTrackSeed = progress.BestRuns.runs[row].seed;
-        level.Reset();
         records.Close();
-        start.OnPress();
+        start.RunOnTrack(progress.BestRuns.runs[row].seed);
     }
 
     protected override void OnEnable()

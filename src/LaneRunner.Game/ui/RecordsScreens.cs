@@ -5,7 +5,7 @@ using LaneRunner.Engine.UI;
 namespace LaneRunner.Game.Ui;
 
 /// <summary>
-/// The menu's records: missions, achievements, statistics and best runs, one page at a time behind a row
+/// The menu's records: missions, achievements, statistics, best runs and the daily table, one page at a time behind a row
 /// of tabs. A page fills itself from the progress when it is shown.
 /// </summary>
 public sealed class RecordsScreens : Component
@@ -14,6 +14,7 @@ public sealed class RecordsScreens : Component
     public const int Achievements = 1;
     public const int Statistics = 2;
     public const int BestRuns = 3;
+    public const int Daily = 4;
 
     public SceneObject canvas = null!;
 

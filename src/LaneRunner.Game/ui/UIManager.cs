@@ -129,6 +129,15 @@ public sealed partial class UIManager : Component
         World.Tweens.Restart("openContinue");
     }
 
+    /// <summary>The day's run has no continue: the end-of-run canvas opens on the game-over panel, its offer left shut.</summary>
+    public void OpenGameOverWithoutOffer()
+    {
+        // The offer's count starts with its panel; a shut panel cannot open the game over a second time.
+        continuePanel.SetActive(false);
+        endGameCanvas.SetActive(true);
+        OpenGameOverPanel();
+    }
+
     /// <summary>Brings in the game-over panel from the side and banks the run; marks a new best only when it is one.</summary>
     public void OpenGameOverPanel()
     {

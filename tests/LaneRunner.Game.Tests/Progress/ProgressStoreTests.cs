@@ -97,7 +97,7 @@ public sealed class ProgressStoreTests
     {
         var statistics = new LifetimeStatistics { runs = int.MaxValue, coins = int.MaxValue - 5, jumps = int.MaxValue - 1, bestScore = 900 };
         var run = new RunTally();
-        run.Begin(character: 2);
+        run.Begin(character: 2, daily: false);
         run.Coins = 10;
         run.Jumps = 3;
         run.Score = 400;

@@ -201,6 +201,7 @@ public sealed class LayoutTests
         ["missions"] = ["RecordsCanvas/Card", "MissionsPage/Mission1/Text", "MissionsPage/Mission1/Progress", "MissionsPage/Mission1/Count", "MissionsPage/Mission3/Text", "MissionsPage/Mission3/Count", "RecordsCanvas/Card/Back"],
         ["achievements"] = ["RecordsCanvas/Card", "AwardsPage/Title", "AwardsPage/Award1/Badge", "AwardsPage/Award5/Condition", "AwardsPage/PreviousAwards", "AwardsPage/NextAwards", "AwardsPage/AwardsPageNumber", "RecordsCanvas/Card/Back"],
         ["statistics"] = ["RecordsCanvas/Card", "RecordsCanvas/Card/MissionsTab", "RecordsCanvas/Card/BestTab", "RecordsCanvas/Card/Back", "StatsPage/Runs", "StatsPage/FavouriteRunner/Caption", "StatsPage/Crashes", "StatsPage/Crasheswalkway/Value"],
+        ["dailytable"] = ["RecordsCanvas/Card", "RecordsCanvas/Card/DailyTab", "DailyPage/Title", "DailyPage/Caption", "DailyPage/Today", "DailyPage/KeptBest", "RecordsCanvas/Card/Back"],
         ["bestruns"] = ["RecordsCanvas/Card", "BestPage/NoRuns", "RecordsCanvas/Card/Back"],
     };
 

@@ -14,12 +14,12 @@ public sealed class ScreenFocusTests
     private const string FreeOffer = "free offer";
 
     // Every records page rings its tabs and the way back, beside its own buttons.
-    private static readonly string[] RecordsTabs = ["Card/AwardsTab", "Card/Back", "Card/BestTab", "Card/MissionsTab", "Card/StatsTab"];
+    private static readonly string[] RecordsTabs = ["Card/AwardsTab", "Card/Back", "Card/BestTab", "Card/DailyTab", "Card/MissionsTab", "Card/StatsTab"];
 
     public static TheoryData<string, string[]> Screens => new()
     {
         // The menu shows one of its two free offers, drawn from the run's random source.
-        { "menu", ["MenuContent/Characters", FreeOffer, "MenuContent/GoalsButton", "MenuContent/MarketButton", "MenuContent/SettingsButton"] },
+        { "menu", ["MenuContent/Characters", "MenuContent/DailyRunButton", FreeOffer, "MenuContent/GoalsButton", "MenuContent/MarketButton", "MenuContent/SettingsButton"] },
         { "settings", ["Card/Close", "Card/Controls", "Card/Music", "Card/Sound"] },
         { "controls", ["Card/Back", "Card/Reset", "JumpKeys/Key1", "JumpKeys/Key2", "LeftKeys/Key1", "LeftKeys/Key2", "PauseKeys/Key1", "PauseKeys/Key2", "RightKeys/Key1", "RightKeys/Key2", "ShieldKeys/Key1", "ShieldKeys/Key2", "SlideKeys/Key1", "SlideKeys/Key2"] },
         { "upgrades", ["MagnetRow/Buy", "Score x2Row/Buy", "ShieldRow/Buy", "UpgradesPage/Close", "UpgradesPage/ToShop"] },
@@ -35,6 +35,7 @@ public sealed class ScreenFocusTests
         { "achievements", ["AwardsPage/NextAwards", "AwardsPage/PreviousAwards", .. RecordsTabs] },
         { "statistics", RecordsTabs },
         { "bestruns", RecordsTabs },
+        { "dailytable", RecordsTabs },
 
         // The lesson is a run: the keys steer and nothing takes the focus.
         { "tutorial", [] },
