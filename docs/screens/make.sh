@@ -14,9 +14,11 @@ dotnet build -c Release src/LaneRunner.Desktop >/dev/null
 game() { dotnet run -c Release --no-build --project src/LaneRunner.Desktop -- "$@"; }
 display() { if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1920x1200x24" "$@"; fi; }
 
-# A player past the tutorial, with a few runs banked: the autopilot plays five minutes headless.
+# A player past the tutorial, with a few runs banked: the autopilot plays five minutes headless,
 player=$(mktemp -d)
 game --headless --autoplay --seconds 300 --seed 1 --data-dir "$player" >/dev/null
+# and five minutes of the day's run, for its table and its button.
+game --headless --autoplay --daily --seconds 300 --seed 1 --data-dir "$player" >/dev/null
 
 shot() {
   local name=$1 frames=$2
@@ -41,6 +43,7 @@ if [ "$part" = all ]; then
   shot achievements 120 --screen achievements
   shot statistics 120 --screen statistics
   shot bestruns 120 --screen bestruns
+  shot dailytable 120 --screen dailytable
   shot pause 240 --screen pause
   shot continue 340 --screen continue
   shot gameover 760 --screen gameover
