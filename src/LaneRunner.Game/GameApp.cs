@@ -52,7 +52,7 @@ public static class GameApp
 
     /// <summary>Lets the autopilot play through the input, as a player would; with <paramref name="daily"/> it plays the day's run.</summary>
     public static void StartAutopilot(World world, float missChance = AutopilotMissChance, bool daily = false) =>
-        world.AddInputDriver(new Autopilot.Autopilot(world, missChance, startButton: daily ? Scenes.RunCanvases.DailyRunButtonName : Autopilot.Autopilot.StartArea));
+        world.AddInputDriver(new Autopilot.Autopilot(world, missChance, daily: daily));
 
     /// <summary>Opens one of <see cref="Autopilot.ScreenOpener.Screens"/> the way a player gets there.</summary>
     public static void OpenScreen(World world, string screen) => world.AddInputDriver(new Autopilot.ScreenOpener(world, screen));

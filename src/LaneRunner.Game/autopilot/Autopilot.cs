@@ -50,17 +50,17 @@ public sealed class Autopilot : IInputDriver
     private readonly RandomSource _luck;
     private readonly ButtonLookup _buttons;
     private readonly float _missChance;
-    private readonly string _startButton;
+    private readonly bool _daily;
     private int _cooldown;
 
     /// <param name="world">The game to play.</param>
     /// <param name="missChance">Chance, 0 to 1, of overlooking an obstacle: a little makes runs end the way a player's do.</param>
     /// <param name="seed">Seed of the autopilot's own luck; the game's random source is left alone.</param>
-    /// <param name="startButton">What it taps on the menu to start a run: the tap-to-run area, or the day's run.</param>
-    public Autopilot(World world, float missChance = 0f, int seed = 1, string startButton = StartArea)
+    /// <param name="daily">It starts the day's run from its button rather than a run from the tap-to-run area.</param>
+    public Autopilot(World world, float missChance = 0f, int seed = 1, bool daily = false)
     {
         _world = world;
-        _startButton = startButton;
+        _daily = daily;
         _scanner = new TrackScanner(world.Physics);
         _missChance = Math.Clamp(missChance, 0f, 1f);
         _luck = new RandomSource(seed);
@@ -99,7 +99,14 @@ public sealed class Autopilot : IInputDriver
             // The daily bonus opens over the menu at a day's first start; it is closed as a player would.
             if (!TapIfShown(Scenes.RunCanvases.DailyBonusCloseName))
             {
-                TapIfShown(_startButton);
+                if (_daily)
+                {
+                    TapIfShown(Scenes.RunCanvases.DailyRunButtonName);
+                }
+                else
+                {
+                    TapIfShown(StartArea);
+                }
             }
 
             return;

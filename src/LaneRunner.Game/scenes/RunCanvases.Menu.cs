@@ -28,7 +28,7 @@ public sealed partial class RunCanvases
         area.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0f) });
         area.AddComponent<startGame>();
 
-        var prompt = Panel(canvas, "TapToRun", Bottom, new Vector2(0f, 330f), new Vector2(620f, 170f), Go, 85f);
+        var prompt = Panel(canvas, "TapToRun", Bottom, new Vector2(0f, 365f), new Vector2(620f, 170f), Go, 85f);
         Icon(prompt, "Hand", UiIcons.Hand, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 120f, Color.White);
         Label(prompt, "Caption", "Tap to run", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(420f, 140f), 76f, Color.White);
         prompt.AddComponent(new TweenAnimation
@@ -80,18 +80,18 @@ public sealed partial class RunCanvases
         BuildDailyRunButton(content);
     }
 
-    /// <summary>Below the tap-to-run prompt, clear of the runner: the day's run and its bests.</summary>
+    /// <summary>Below the tap-to-run prompt, clear of the runner and of the bottom edge the save notice keeps: the day's run and its bests.</summary>
     private void BuildDailyRunButton(SceneObject menu)
     {
         var start = Manager.startGameCanvas.GetComponentInChildren<startGame>()!;
         var daily = menu.AddComponent(new DailyRunButton { start = start });
-        var button = Button(menu, DailyRunButtonName, "", Bottom, new Vector2(0f, 80f), new Vector2(700f, 150f), Sky, daily.Run);
+        var button = Button(menu, DailyRunButtonName, "", Bottom, new Vector2(0f, 200f), new Vector2(680f, 140f), Sky, daily.Run);
         daily.button = button.Object;
         Icon(button.Object, "Icon", UiIcons.Play, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 80f, Color.White);
-        Label(button.Object, "Caption", "Daily run", new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(280f, 110f), 60f, Color.White).HorizontalAlignment = HorizontalAlignment.Left;
-        daily.today = Label(button.Object, "Today", "", new Vector2(1f, 0.5f), new Vector2(-40f, 28f), new Vector2(250f, 56f), 42f, Color.White);
+        Label(button.Object, "Caption", "Daily run", new Vector2(0f, 0.5f), new Vector2(124f, 0f), new Vector2(270f, 110f), 56f, Color.White).HorizontalAlignment = HorizontalAlignment.Left;
+        daily.today = Label(button.Object, "Today", "", new Vector2(1f, 0.5f), new Vector2(-34f, 26f), new Vector2(226f, 52f), 38f, Color.White);
         daily.today.HorizontalAlignment = HorizontalAlignment.Right;
-        daily.kept = Label(button.Object, "Kept", "", new Vector2(1f, 0.5f), new Vector2(-40f, -28f), new Vector2(250f, 56f), 42f, Color.White);
+        daily.kept = Label(button.Object, "Kept", "", new Vector2(1f, 0.5f), new Vector2(-34f, -26f), new Vector2(226f, 52f), 38f, Color.White);
         daily.kept.HorizontalAlignment = HorizontalAlignment.Right;
     }
 

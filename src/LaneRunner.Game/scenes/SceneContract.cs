@@ -66,6 +66,7 @@ public static class SceneContract
         (startGame.AreaName, typeof(startGame)),
         (Autopilot.Autopilot.PlayAgainButton, typeof(Button)),
         (RunCanvases.DailyBonusCloseName, typeof(Button)),
+        (RunCanvases.DailyRunButtonName, typeof(Button)),
         (Autopilot.StripDirector.HeartButton, typeof(Button)),
         (CharacterModel.Parts.Hips, null), (CharacterModel.Parts.LegLeft, null), (CharacterModel.Parts.LegRight, null),
         (CharacterModel.Parts.ArmLeft, null), (CharacterModel.Parts.ArmRight, null), (CharacterModel.Parts.Head, null),
