@@ -56,9 +56,9 @@ public sealed class BestRunsPage : Component
             }
 
             var run = runs[i];
-            row.Score.Value = StatisticsPage.Count(run.score);
-            row.Coins.Value = StatisticsPage.Count(run.coins);
-            row.Distance.Value = StatisticsPage.Distance(run.distance);
+            row.Score.Value = RecordText.Count(run.score);
+            row.Coins.Value = RecordText.Count(run.coins);
+            row.Distance.Value = RecordText.Distance(run.distance);
             row.Details.Value = Details(run);
         }
     }

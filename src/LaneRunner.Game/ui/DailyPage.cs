@@ -22,9 +22,9 @@ public sealed class DailyPage : Component
         }
 
         var day = keeper.Today;
-        today.Value = $"Today, {DailyRun.Text(day)}: {StatisticsPage.Count(keeper.Daily.BestOn(day))}";
+        today.Value = $"Today, {DailyRun.Text(day)}: {RecordText.Count(keeper.Daily.BestOn(day))}";
         best.Value = keeper.Daily.BestOfKeptDays(day) is { } top
-            ? $"Best of {DailyRun.KeptDays} days: {StatisticsPage.Count(top.best)} on {top.date}"
+            ? $"Best of {DailyRun.KeptDays} days: {RecordText.Count(top.best)} on {top.date}"
             : "No daily run yet";
         var days = keeper.Daily.days;
         for (var i = 0; i < rows.Length; i++)
@@ -34,7 +34,7 @@ public sealed class DailyPage : Component
             if (i < days.Count)
             {
                 date.Value = days[i].date;
-                score.Value = StatisticsPage.Count(days[i].best);
+                score.Value = RecordText.Count(days[i].best);
             }
         }
     }

@@ -47,7 +47,7 @@ public sealed class DailyRunButton : Component
 
         _shownVersion = keeper.Daily.Version;
         var day = keeper.Today;
-        today.Value = "Today " + StatisticsPage.Count(keeper.Daily.BestOn(day));
-        kept.Value = $"{DailyRun.KeptDays} days " + StatisticsPage.Count(keeper.Daily.BestOfKeptDays(day)?.best ?? 0);
+        today.Value = "Today " + RecordText.Count(keeper.Daily.BestOn(day));
+        kept.Value = $"{DailyRun.KeptDays} days " + RecordText.Count(keeper.Daily.BestOfKeptDays(day)?.best ?? 0);
     }
 }

@@ -68,15 +68,15 @@ public sealed class DailyRunTests
         Assert.False(run.Game.isDailyRun);
         Assert.True(run.Find("DailyRunButton").ActiveInHierarchy);
         Assert.Equal(upgraded, settings.magnetBoostDuration);
-        Assert.Equal($"Today {StatisticsPage.Count(score)}", run.Find("DailyRunButton/Today").GetComponent<Text>()!.Value);
-        Assert.Equal($"{DailyRun.KeptDays} days {StatisticsPage.Count(score)}", run.Find("DailyRunButton/Kept").GetComponent<Text>()!.Value);
+        Assert.Equal($"Today {RecordText.Count(score)}", run.Find("DailyRunButton/Today").GetComponent<Text>()!.Value);
+        Assert.Equal($"{DailyRun.KeptDays} days {RecordText.Count(score)}", run.Find("DailyRunButton/Kept").GetComponent<Text>()!.Value);
 
         run.TapOn("GoalsButton");
         run.Host.RunSeconds(0.5f);
         run.TapOn("RecordsCanvas/Card/DailyTab");
         Assert.True(run.Find("DailyPage").ActiveInHierarchy);
         Assert.Equal("2026-03-02", run.Find("DailyPage/Day1/Date").GetComponent<Text>()!.Value);
-        Assert.Equal(StatisticsPage.Count(score), run.Find("DailyPage/Day1/Score").GetComponent<Text>()!.Value);
+        Assert.Equal(RecordText.Count(score), run.Find("DailyPage/Day1/Score").GetComponent<Text>()!.Value);
         Assert.False(run.Find("DailyPage/Day2").ActiveSelf);
         run.AssertNoExceptions();
     }

@@ -61,15 +61,15 @@ public sealed class ProgressRunTests
         Assert.True(again.Find("MissionsPage").ActiveInHierarchy);
         again.TapOn("RecordsCanvas/Card/BestTab");
         Assert.True(again.Find("BestPage").ActiveInHierarchy);
-        Assert.Equal(StatisticsPage.Count(best[0].score), again.Find("BestPage/Run1/Score").GetComponent<Text>()!.Value);
-        Assert.Equal(StatisticsPage.Count(best[1].score), again.Find("BestPage/Run2/Score").GetComponent<Text>()!.Value);
+        Assert.Equal(RecordText.Count(best[0].score), again.Find("BestPage/Run1/Score").GetComponent<Text>()!.Value);
+        Assert.Equal(RecordText.Count(best[1].score), again.Find("BestPage/Run2/Score").GetComponent<Text>()!.Value);
         Assert.Contains($"#{best[0].seed}", again.Find("BestPage/Run1/Details").GetComponent<Text>()!.Value);
         Assert.False(again.Find("BestPage/Run3").ActiveSelf);
         again.TapOn("RecordsCanvas/Card/StatsTab");
         Assert.True(again.Find("StatsPage").ActiveInHierarchy);
         Assert.False(again.Find("BestPage").ActiveSelf);
         Assert.Equal("2", again.Find("StatsPage/Runs/Value").GetComponent<Text>()!.Value);
-        Assert.Equal(StatisticsPage.Count(statistics.coins), again.Find("StatsPage/Coins/Value").GetComponent<Text>()!.Value);
+        Assert.Equal(RecordText.Count(statistics.coins), again.Find("StatsPage/Coins/Value").GetComponent<Text>()!.Value);
         again.TapOn("RecordsCanvas/Card/Back");
         Assert.False(again.Find("RecordsCanvas").ActiveSelf);
 
