@@ -23,6 +23,7 @@ public sealed class World
     private readonly List<Component> _componentsToDestroy = new();
     private readonly Dictionary<string, Action<World>> _scenes = new(StringComparer.Ordinal);
     private readonly List<IInputDriver> _inputDrivers = new();
+    private readonly List<IStepHook> _stepHooks = new();
     private string? _pendingScene;
 
     public World(WorldOptions? options = null)
@@ -179,6 +180,11 @@ public sealed class World
 
     public void RemoveInputDriver(IInputDriver driver) => _inputDrivers.Remove(driver);
 
+    /// <summary>Runs <paramref name="hook"/> at the start of every frame, before its time is taken.</summary>
+    public void AddStepHook(IStepHook hook) => _stepHooks.Add(hook);
+
+    public void RemoveStepHook(IStepHook hook) => _stepHooks.Remove(hook);
+
     public bool HasScene(string name) => _scenes.ContainsKey(name);
 
     /// <summary>Replaces the scene at the end of the current frame; objects marked to survive loads stay.</summary>
@@ -202,6 +208,11 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="realDeltaTime"/> real seconds (capped by the clock).</summary>
     public void Frame(float realDeltaTime)
     {
+        for (var i = 0; i < _stepHooks.Count; i++)
+        {
+            _stepHooks[i].BeforeStep();
+        }
+
         Time.BeginFrame(realDeltaTime);
         for (var i = 0; i < _inputDrivers.Count; i++)
         {

@@ -37,6 +37,28 @@ public sealed class RandomSource
         return (int)(min + (long)(Next() % span));
     }
 
+    /// <summary>
+    /// A real number from 0 to 1 (both included) fixed by <paramref name="key"/> and <paramref name="index"/> alone:
+    /// a draw that does not depend on how many came before it.
+    /// </summary>
+    public static float ValueAt(int key, int index)
+    {
+        var x = ((ulong)(uint)key << 32) | (uint)index;
+        return (float)((SplitMix(ref x) >> 11) / (double)((1UL << 53) - 1));
+    }
+
+    /// <summary>As <see cref="Range(int, int)"/>, fixed by <paramref name="key"/> and <paramref name="index"/> alone.</summary>
+    public static int RangeAt(int key, int index, int min, int maxExclusive)
+    {
+        if (maxExclusive <= min)
+        {
+            return min;
+        }
+
+        var x = ((ulong)(uint)key << 32) | (uint)index;
+        return (int)(min + (long)(SplitMix(ref x) % (ulong)((long)maxExclusive - min)));
+    }
+
     private ulong Next()
     {
         var s1 = _s0;

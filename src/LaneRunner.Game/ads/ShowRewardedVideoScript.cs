@@ -32,6 +32,9 @@ public sealed class ShowRewardedVideoScript : Component
     public Button freeShield = null!;
     public Button freeHeart = null!;
     public Button continueGame = null!;
+
+    /// <summary>The continue offer a watched video answers.</summary>
+    public ContinueCountDown continueOffer = null!;
     public Button bonusEndGameCoins = null!;
     public static string REWARDED_INSTANCE_ID = "0";
     public bool revived;
@@ -128,8 +131,7 @@ public sealed class ShowRewardedVideoScript : Component
         {
             if (revived)
             {
-                UIManager.instance.ToggleEndGameCanvas();
-                playerMovementCC.instance.RevivePlayer();
+                continueOffer.ReviveAfterVideo();
             }
             else
             {

@@ -20,6 +20,8 @@ public sealed class BoostManager : Component
 
     public void Reset()
     {
+        // A cooldown begun in the last run must not make a pickup ready early in the next.
+        CancelInvoke();
         expBoostReady = false;
         magnetBoostReady = false;
         isMagnetCdStarted = false;
@@ -81,6 +83,6 @@ public sealed class BoostManager : Component
             return;
         }
 
-        Invoke(over, World.Random.Range(MinSpawnTime, maxSpawnTime) + duration);
+        Invoke(over, GameManager.Instance.runRandom.Range(MinSpawnTime, maxSpawnTime) + duration);
     }
 }

@@ -8,6 +8,7 @@ using LaneRunner.Game.Audio;
 using LaneRunner.Game.Boosts;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Progress;
+using LaneRunner.Game.Replays;
 using LaneRunner.Game.Track;
 using LaneRunner.Game.Ui;
 
@@ -68,6 +69,9 @@ public sealed class GameManager : Component
 
     private static AudioManager Audio => AudioManager.instance;
 
+    /// <summary>What a run draws that changes its course, apart from the track.</summary>
+    public readonly RandomSource runRandom = new(0);
+
     private PlayerData Record => GameSettings.instance.playerData;
 
     public void StartGame() => StartSequence(StartAfterUIAnimations(), nameof(StartAfterUIAnimations));
@@ -77,15 +81,14 @@ public sealed class GameManager : Component
         UIManager.instance.startGame();
         yield return Wait.Seconds(1.4f);
         LevelManager_.Instance.FillPools();
-        isGameStarted = true;
-        playerMovement.StartRunning();
-        ProgressKeeper.In(World)?.BeginRun();
+        BeginRun();
     }
 
     public void PauseGame()
     {
         // A pause during the resume count stops the count; only the next resume unpauses.
         pauseCountDown.SetActive(false);
+        RunRecorder.In(World)?.Happened(RunEventKind.Pause);
         UIManager.instance.togglePause();
         isGamePaused = true;
         World.Time.TimeScale = 0f;
@@ -93,6 +96,7 @@ public sealed class GameManager : Component
 
     public void OpenResumeCoolDown()
     {
+        RunRecorder.In(World)?.Happened(RunEventKind.Resume);
         UIManager.instance.togglePause();
         pauseCountDown.SetActive(true);
     }
@@ -131,10 +135,23 @@ public sealed class GameManager : Component
     public IEnumerator PlayAgainCoroutine()
     {
         yield return Wait.Seconds(2f);
+        BeginRun();
+    }
+
+    /// <summary>
+    /// The run's own draws (the pickups' timing) start from its track's seed here, whatever the menu drew
+    /// before: the same track, start and inputs run the same way.
+    /// </summary>
+    private void BeginRun()
+    {
+        runRandom.Reseed(RunSeedOf(LevelManager_.Instance.trackSeed));
         isGameStarted = true;
         playerMovement.StartRunning();
         ProgressKeeper.In(World)?.BeginRun();
+        RunRecorder.In(World)?.Begin();
     }
+
+    private static int RunSeedOf(int trackSeed) => RandomSource.RangeAt(trackSeed, -1, 0, int.MaxValue);
 
     public void ReloadScene()
     {
@@ -145,6 +162,7 @@ public sealed class GameManager : Component
 
     public void QuitGameFromPause()
     {
+        RunRecorder.In(World)?.Happened(RunEventKind.Quit);
         ProgressKeeper.In(World)?.EndRun();
         UIManager.instance.Reset();
         BoostManager.instance.Reset();

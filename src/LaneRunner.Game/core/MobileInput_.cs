@@ -2,6 +2,7 @@ using System.Numerics;
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Input;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Replays;
 
 namespace LaneRunner.Game.Core;
 
@@ -30,8 +31,14 @@ public sealed class MobileInput_ : Component
     public float NewTime;
     public bool doubleTapEnabled;
 
+    /// <summary>Plays a recorded run: the steps' inputs come from it in place of the player's.</summary>
+    public IRunScript? script;
+
     // The pointer's current press became a swipe; its release is no tap.
     private bool _pressSwiped;
+
+    // A double tap (or its key) was recognised in this step.
+    private bool _shieldAsked;
 
     public bool Tap => tap;
 
@@ -69,6 +76,12 @@ public sealed class MobileInput_ : Component
         swipeRight = false;
         swipeUp = false;
         swipeDown = false;
+        _shieldAsked = false;
+        if (script is not null)
+        {
+            Play(script.InputOfStep());
+            return;
+        }
 
         tap |= TouchGestures.ReadPointer(input, ref startTouch, ref swipeDelta);
         if (input.PointerDown)
@@ -88,6 +101,25 @@ public sealed class MobileInput_ : Component
         }
 
         ReadKeys(input);
+        RunRecorder.In(World)?.Took(Asked());
+    }
+
+    private RunInput Asked() =>
+        (swipeLeft ? RunInput.Left : 0) | (swipeRight ? RunInput.Right : 0) | (swipeUp ? RunInput.Jump : 0)
+        | (swipeDown ? RunInput.Slide : 0) | (_shieldAsked ? RunInput.Shield : 0);
+
+    private void Play(RunInput input)
+    {
+        swipeLeft = (input & RunInput.Left) != 0;
+        swipeRight = (input & RunInput.Right) != 0;
+        swipeUp = (input & RunInput.Jump) != 0;
+        swipeDown = (input & RunInput.Slide) != 0;
+        if ((input & RunInput.Shield) != 0)
+        {
+            RecogniseDoubleTap();
+        }
+
+        RunRecorder.In(World)?.Took(input);
     }
 
     private void CountReleases(InputState input)
@@ -151,6 +183,7 @@ public sealed class MobileInput_ : Component
     private void RecogniseDoubleTap()
     {
         doubleTap = true;
+        _shieldAsked = true;
         playerMovementCC.instance.EnableShieldBoost();
     }
 }

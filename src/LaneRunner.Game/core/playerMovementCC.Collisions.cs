@@ -5,6 +5,7 @@ using LaneRunner.Engine.Timing;
 using LaneRunner.Game.Boosts;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Progress;
+using LaneRunner.Game.Replays;
 using LaneRunner.Game.Track;
 using LaneRunner.Game.Ui;
 
@@ -23,6 +24,7 @@ public sealed partial class playerMovementCC
         isRunning = false;
         var game = GameManager.Instance;
         game.IsDead = true;
+        RunRecorder.In(World)?.Crashed();
         myAnimator.SetTrigger("Death");
         UIManager.instance.clearAllBoosts();
         game.DisableExpBoost();

@@ -2,6 +2,7 @@ using System.Globalization;
 using LaneRunner.Engine.Core;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Replays;
 using LaneRunner.Game.Track;
 
 namespace LaneRunner.Game.Progress;
@@ -124,6 +125,7 @@ public sealed class ProgressKeeper : Component
         var game = GameManager.Instance;
         Run.IsOpen = false;
         Run.Score = Counts.Whole(game.score);
+        RunRecorder.In(World)?.End(Run.Score, Run.Coins);
         Missions.Read(Run);
         var completed = Missions.Bank(GameSettings.instance);
         Statistics.missionsCompleted = Counts.Add(Statistics.missionsCompleted, completed);

@@ -10,4 +10,10 @@ public enum RunEventKind : byte
 
     ReviveWithHearts = 3,
     ReviveWithVideo = 4,
+
+    /// <summary>A video was asked for to continue: the continue offer stops counting while it plays.</summary>
+    VideoAsked = 5,
+
+    /// <summary>The run was left from the pause menu.</summary>
+    Quit = 6,
 }

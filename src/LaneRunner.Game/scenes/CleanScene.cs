@@ -12,6 +12,7 @@ using LaneRunner.Game.Core;
 using LaneRunner.Game.Effects;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Progress;
+using LaneRunner.Game.Replays;
 using LaneRunner.Game.Services;
 using LaneRunner.Game.Track;
 using LaneRunner.Game.Track.Content;
@@ -60,6 +61,7 @@ public static class CleanScene
         BuildTrack(world, content);
         world.CreateObject("ControlBindings").AddComponent<ControlBindings>();
         world.CreateObject("ProgressKeeper").AddComponent(new ProgressKeeper { localNow = GameApp.LocalNow });
+        world.CreateObject("RunRecorder").AddComponent<RunRecorder>();
         Add(world, Manager<MobileInput_>("MobileInput"));
         var runner = BuildRunner(world);
         camera.GetComponent<CameraMotor>()!.lookAt = runner;
@@ -80,6 +82,7 @@ public static class CleanScene
             s.freeHeart = canvases.FreeHeartButton;
             s.freeShield = canvases.FreeShieldButton;
             s.continueGame = canvases.ContinueVideoButton;
+            s.continueOffer = canvases.ContinueCountDown;
             s.bonusEndGameCoins = canvases.EndGameBonusButton;
         }));
         settings.reviewFlow = new LocalReviewFlow(canvases.RateUs.Show);

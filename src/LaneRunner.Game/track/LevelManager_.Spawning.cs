@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaneRunner.Engine.Timing;
 using LaneRunner.Game.Profile;
 
 namespace LaneRunner.Game.Track;
@@ -27,14 +28,26 @@ public sealed partial class LevelManager_
     /// </summary>
     public float OpeningSpeed { get; private set; } = 15f;
 
+    /// <summary>Where the speed steps stood when the opening stretch began: they carry over from track to track.</summary>
+    public float OpeningSpeedSteps { get; private set; }
+
+    /// <summary>Whether the track laid now opens with the tutorial's segment.</summary>
+    public bool OpenedWithTutorial { get; private set; }
+
+    // Segments placed since the track was begun: with its seed, what a placed segment's own draws come from.
+    private int _placedOnTrack;
+
     /// <summary>Builds the opening stretch: the opening (or tutorial) segment, then three generation calls.</summary>
     public void PrepareScene()
     {
         _gates ??= World.FindComponent<ThemeGates>();
         OpeningSpeed = speed;
+        OpeningSpeedSteps = speedIncreaseTreshold;
+        OpenedWithTutorial = GameSettings.instance.playerData.firstPlay;
         trackSeed = nextTrackSeed ?? World.Random.Range(0, int.MaxValue);
         nextTrackSeed = null;
         _trackRandom.Reseed(trackSeed);
+        _placedOnTrack = 0;
         for (var i = 0; i < INITIAL_SEGMENTS; i++)
         {
             if (i < INITIAL_TRANSITION_SEGMENTS)
@@ -180,6 +193,7 @@ public sealed partial class LevelManager_
         currentSpawnZ += copy.lenght;
         amountOfActiveSegments++;
         copy.platformRunSpeed = speed;
+        copy.placementKey = (int)RandomSource.RangeAt(trackSeed, _placedOnTrack++, 0, int.MaxValue);
         if (speed >= MAX_SPEED)
         {
             secondsAtTopSpeed += copy.lenght / speed;

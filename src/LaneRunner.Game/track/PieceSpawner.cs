@@ -1,4 +1,5 @@
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Timing;
 
 namespace LaneRunner.Game.Track;
 
@@ -13,12 +14,12 @@ public sealed class PieceSpawner : Component
     /// <summary>Slots of these types are obstacles: hidden around a revived runner, shown again with their segment.</summary>
     public bool IsObstacle => PieceTypes.IsObstacle(type);
 
-    /// <summary>Takes a random piece of this slot's type from the current theme and shows it in the slot.</summary>
-    public void Spawn()
+    /// <summary>Takes a piece of this slot's type from the current theme, its look drawn from the segment's <paramref name="key"/> and the slot's <paramref name="ordinal"/>, and shows it in the slot.</summary>
+    public void Spawn(int key, int ordinal)
     {
         var level = LevelManager_.Instance;
         var count = level.TemplatesOf(type)?.Count ?? 0;
-        var piece = level.GetPiece(type, World.Random.Range(0, count));
+        var piece = level.GetPiece(type, RandomSource.RangeAt(key, ordinal, 0, count));
         currentPiece = piece;
         piece.Object.SetActive(true);
         piece.Object.SetParent(Object, keepWorldPose: false);

@@ -25,6 +25,9 @@ public sealed class Segment : Component
     /// <summary>Seconds the track must have spent at the top speed before the generator draws this template; 0 for always.</summary>
     public float joinsAfterTopSpeedSeconds;
     public float platformRunSpeed;
+
+    /// <summary>Fixed where the segment is placed on a track: its piles' and pieces' draws come from it, whatever else drew before.</summary>
+    public int placementKey;
     public SceneObject expBoost = null!;
     public SceneObject magnetBoost = null!;
     public float reviveDisableDistance = 100f;
@@ -41,9 +44,9 @@ public sealed class Segment : Component
     public void Spawn()
     {
         Object.SetActive(true);
-        foreach (var slot in pieces)
+        for (var i = 0; i < pieces.Length; i++)
         {
-            slot.Spawn();
+            pieces[i].Spawn(placementKey, i);
         }
     }
 

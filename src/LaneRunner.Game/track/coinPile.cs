@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Timing;
 
 namespace LaneRunner.Game.Track;
 
@@ -29,6 +30,8 @@ public sealed class coinPile : Component
     private Quaternion[] _shownRotations = [];
     private Quaternion _spun = Quaternion.Identity;
     private SceneObject? _viewer;
+    private Segment? _segment;
+    private int _ordinal = -1;
 
     /// <summary>Authoring aid: moves the pile sideways, keeping its height and place along the track.</summary>
     public void setObstaclePositionEditor(float x)
@@ -53,7 +56,7 @@ public sealed class coinPile : Component
 
     protected override void OnEnable()
     {
-        if (World.Random.Value > chanceToSpawn)
+        if (Roll() > chanceToSpawn)
         {
             return;
         }
@@ -111,6 +114,18 @@ public sealed class coinPile : Component
     }
 
     protected override void OnDisable() => HideCoins();
+
+    // On a placed segment the roll is the segment's own: a run replayed shows the same coins whatever was drawn before.
+    private float Roll()
+    {
+        if (_ordinal < 0 && Object.Parent?.GetComponentInParent<Segment>() is { } segment)
+        {
+            _segment = segment;
+            _ordinal = Array.IndexOf(segment.coinPiles, this);
+        }
+
+        return _segment is not null && _ordinal >= 0 ? RandomSource.ValueAt(_segment.placementKey, ~_ordinal) : World.Random.Value;
+    }
 
     private bool InView(Vector3 pile, Vector3 viewer) =>
         pile.Z >= viewer.Z - spinBehind && Vector3.DistanceSquared(pile, viewer) <= spinDistance * spinDistance;

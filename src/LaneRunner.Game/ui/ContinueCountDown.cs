@@ -6,6 +6,7 @@ using LaneRunner.Game.Ads;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Progress;
+using LaneRunner.Game.Replays;
 using LaneRunner.Game.Services;
 
 namespace LaneRunner.Game.Ui;
@@ -45,6 +46,7 @@ public sealed class ContinueCountDown : Component
     public void PlayerContinuedWithHeart()
     {
         playerContinued = true;
+        RunRecorder.In(World)?.Happened(RunEventKind.ReviveWithHearts);
         GameSettings.instance.UseHeart(neededHeartToRevive);
         ProgressKeeper.In(World)?.SpentHearts(neededHeartToRevive);
         UIManager.instance.ReloadHeartAmount();
@@ -57,8 +59,23 @@ public sealed class ContinueCountDown : Component
     /// <summary>Asks for a video; its close decides between a revive and the game-over panel.</summary>
     public void PlayerContinuedWithAd()
     {
-        playerContinued = true;
+        WaitForVideo();
         ShowRewardedVideoScript.Instance.ShowRewardedVideoButtonClicked("ContinueGame");
+    }
+
+    /// <summary>The offer stops counting while the video asked for plays; its close decides.</summary>
+    public void WaitForVideo()
+    {
+        playerContinued = true;
+        RunRecorder.In(World)?.Happened(RunEventKind.VideoAsked);
+    }
+
+    /// <summary>The video was watched to its end: the runner goes on.</summary>
+    public void ReviveAfterVideo()
+    {
+        RunRecorder.In(World)?.Happened(RunEventKind.ReviveWithVideo);
+        UIManager.instance.ToggleEndGameCanvas();
+        playerMovementCC.instance.RevivePlayer();
     }
 
     public IEnumerator startCounting()

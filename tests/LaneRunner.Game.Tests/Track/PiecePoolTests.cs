@@ -141,7 +141,7 @@ public class PiecePoolTests
 
         a.Despawn();
         b.Despawn();
-        b.Spawn();
+        b.Spawn(key: 0, ordinal: 0);
         Assert.Same(piece, b.currentPiece);
         a.Despawn();
 

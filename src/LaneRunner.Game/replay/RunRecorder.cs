@@ -1,0 +1,139 @@
+using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Input;
+using LaneRunner.Game.Core;
+using LaneRunner.Game.Profile;
+using LaneRunner.Game.Track;
+
+namespace LaneRunner.Game.Replays;
+
+/// <summary>
+/// Records every run: the state it started from, what the player asked of the runner step by step, and the
+/// pauses and continues, so that the run can be played again or checked. Made before the components that
+/// read the player, so that its step begins before theirs.
+/// </summary>
+public sealed class RunRecorder : Component, IInputDriver
+{
+    // Room for a long run's inputs and events made with the scene: a running step never grows a list.
+    private const int InputRoom = 16_384;
+    private const int EventRoom = 256;
+
+    public static RunRecorder? instance;
+
+    /// <summary>The game recording; written into every replay.</summary>
+    public string gameVersion = ReplayContent.GameVersion;
+
+    public byte[] contentHash = ReplayContent.Hash();
+
+    private readonly List<(int Step, RunInput Input)> _inputs = new(InputRoom);
+    private readonly List<RunEvent> _events = new(EventRoom);
+    private ReplayStart? _start;
+    private DateOnly _date;
+    private long _firstFrame;
+    private bool _inUpdates;
+
+    /// <summary>A run is being recorded.</summary>
+    public bool IsRecording => _start is not null;
+
+    /// <summary>The step of the run under way, from 0.</summary>
+    public int Step => (int)(World.Time.FrameCount - _firstFrame);
+
+    /// <summary>The last run recorded to its end; null before one is.</summary>
+    public Replay? Last { get; private set; }
+
+    public static RunRecorder? In(World world) => SceneInstances.IsLiveIn(instance, world) ? instance : null;
+
+    /// <summary>The run begins after this frame: its start is taken now.</summary>
+    public void Begin()
+    {
+        var record = GameSettings.instance.playerData;
+        var level = LevelManager_.Instance;
+        _start = new ReplayStart
+        {
+            TrackSeed = level.trackSeed,
+            SpeedSteps = (int)level.OpeningSpeedSteps,
+            Daily = GameManager.Instance.isDailyRun,
+            Tutorial = level.OpenedWithTutorial,
+            Character = record.selectedCharacterIndex,
+            MultiplierLevel = record.multiplierTimeLevel,
+            MagnetLevel = record.magnetTimeLevel,
+            ShieldLevel = record.shieldTimeLevel,
+            Hearts = record.heartAmount,
+            Shields = record.shieldAmount,
+        };
+        _date = DateOnly.FromDateTime(GameApp.LocalNow());
+        _firstFrame = World.Time.FrameCount + 1;
+        LastCrashStep = -1;
+        _inputs.Clear();
+        _events.Clear();
+    }
+
+    /// <summary>What the player asked of the runner in this step.</summary>
+    public void Took(RunInput input)
+    {
+        if (IsRecording && input != RunInput.None)
+        {
+            _inputs.Add((Step, input));
+        }
+    }
+
+    public void Happened(RunEventKind kind)
+    {
+        if (IsRecording)
+        {
+            _events.Add(new RunEvent(Step, kind, _inUpdates));
+        }
+    }
+
+    /// <summary>The step the runner last crashed in; -1 before it has.</summary>
+    public int LastCrashStep { get; private set; } = -1;
+
+    public void Crashed()
+    {
+        if (IsRecording)
+        {
+            LastCrashStep = Step;
+        }
+    }
+
+    /// <summary>The run is over (the game-over panel opens, or it was left): it becomes <see cref="Last"/>, claiming what it made.</summary>
+    public Replay? End(int score, int coins)
+    {
+        if (_start is not { } start)
+        {
+            return null;
+        }
+
+        _start = null;
+        var steps = Step + 1;
+        var inputs = new RunInput[steps];
+        foreach (var (step, input) in _inputs)
+        {
+            inputs[step] |= input;
+        }
+
+        Last = new Replay
+        {
+            GameVersion = gameVersion,
+            ContentHash = contentHash,
+            Date = _date,
+            StepSeconds = World.Time.UnscaledDeltaTime,
+            Start = start,
+            Claim = new ReplayClaim(score, coins, steps),
+            Inputs = inputs,
+            Events = [.. _events],
+        };
+        return Last;
+    }
+
+    void IInputDriver.Drive(InputState input) => _inUpdates = false;
+
+    protected override void Awake()
+    {
+        instance = this;
+        World.AddInputDriver(this);
+    }
+
+    protected override void Update() => _inUpdates = true;
+
+    protected override void OnDestroy() => World.RemoveInputDriver(this);
+}
