@@ -22,6 +22,16 @@ public sealed class CameraMotor : Component
 
     public void SetPositionX(float x) => desiredXPosition = x;
 
+    /// <summary>
+    /// Takes the runner's distance along the track at once, not at the frame's end: a reset runner's track is
+    /// laid ahead of where the camera is, and a camera left far ahead would have it lay a segment more.
+    /// </summary>
+    public void CatchUp()
+    {
+        var p = Object.Position;
+        Object.Position = new Vector3(p.X, p.Y, lookAt.Position.Z + offset.Z);
+    }
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()

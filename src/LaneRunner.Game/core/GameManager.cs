@@ -210,6 +210,10 @@ public sealed class GameManager : Component
         IsDead = false;
         isGameStarted = false;
         isGamePaused = false;
+        if (SceneInstances.IsLiveIn(CameraMotor.Instance, World))
+        {
+            CameraMotor.Instance.CatchUp();
+        }
     }
 
     public void ResetCounters()

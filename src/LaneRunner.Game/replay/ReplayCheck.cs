@@ -28,7 +28,7 @@ public static class ReplayCheck
 
             var made = replayer.Rerun?.Claim ?? default;
             var reason = replayer.Verdict() ?? (world.Errors.Count > 0 ? $"the re-run threw {world.Errors.Count} exceptions" : null);
-            return new ReplayVerdict(reason is null, made.Score, made.Coins, made.Steps, reason);
+            return new ReplayVerdict(reason is null, made.Score, made.Coins, made.Steps, RunRecorder.In(world)?.LastCrashStep ?? -1, reason);
         }
         finally
         {

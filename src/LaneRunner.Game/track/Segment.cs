@@ -43,7 +43,20 @@ public sealed class Segment : Component
     /// <summary>Shows the segment and dresses every slot with a piece of the current theme.</summary>
     public void Spawn()
     {
+        // A copy made just now was shown as it was made, before it had its place: its piles roll again.
+        var shownAlready = Object.ActiveSelf;
         Object.SetActive(true);
+        if (shownAlready)
+        {
+            foreach (var pile in coinPiles)
+            {
+                if (pile.Object.ActiveInHierarchy)
+                {
+                    pile.Lay();
+                }
+            }
+        }
+
         for (var i = 0; i < pieces.Length; i++)
         {
             pieces[i].Spawn(placementKey, i);

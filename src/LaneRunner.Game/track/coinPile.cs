@@ -54,8 +54,12 @@ public sealed class coinPile : Component
         HideCoins();
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Lay();
+
+    /// <summary>Rolls whether the coins show, from the segment's place when it has one, and shows them or not.</summary>
+    public void Lay()
     {
+        HideCoins();
         if (Roll() > chanceToSpawn)
         {
             return;

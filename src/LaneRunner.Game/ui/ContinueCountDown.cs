@@ -27,7 +27,7 @@ public sealed class ContinueCountDown : Component
 
     public float countDown;
 
-    /// <summary>The slider on this object; known from the first frame on.</summary>
+    /// <summary>The slider on this object; known from the first showing on.</summary>
     public Slider? slider;
 
     public bool countable;
@@ -96,25 +96,21 @@ public sealed class ContinueCountDown : Component
         UIManager.instance.OpenGameOverPanel();
     }
 
-    protected override void Start()
-    {
-        slider = GetComponent<Slider>() ?? throw new InvalidOperationException($"The continue countdown on '{Object.Name}' needs a slider on its object.");
-        slider.MaxValue = totalSeconds;
-        StartSequence(startCounting(), nameof(startCounting));
-    }
-
     protected override void OnEnable()
     {
+        // Taken at the first showing, not a frame later at Start: the first offer lasts as long as every other.
+        if (slider is null)
+        {
+            slider = GetComponent<Slider>() ?? throw new InvalidOperationException($"The continue countdown on '{Object.Name}' needs a slider on its object.");
+            slider.MaxValue = totalSeconds;
+        }
+
         heartButton.Interactable = GameSettings.instance.playerData.heartAmount >= neededHeartToRevive;
         UiLabels.WritePrice(heartCountToRevive, neededHeartToRevive);
         watchAdButton.Interactable = videos.IsRewardedVideoAvailable;
         playerContinued = false;
 
-        // The first activation comes before the slider is fetched; Start then begins the one count.
-        if (slider is not null)
-        {
-            StartSequence(startCounting(), nameof(startCounting));
-        }
+        StartSequence(startCounting(), nameof(startCounting));
 
         if (infoText is not null)
         {

@@ -6,35 +6,68 @@ using LaneRunner.Game.Replays;
 
 namespace LaneRunner.Game.Tests.Replays;
 
-/// <summary>Recorded runs re-run to what they made.</summary>
+/// <summary>Recorded runs re-run, in a world of their own, to what they made.</summary>
 public sealed class ReplayDeterminismTests
 {
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void An_autoplayed_run_re_runs_to_its_score_coins_and_steps(int seed)
+    private const int Runs = 200;
+
+    [Fact]
+    public void Runs_played_with_random_inputs_pauses_revives_and_quits_re_run_each_to_its_score_coins_and_crash()
     {
-        var replay = PlayOneRun(seed);
-        var verdict = ReplayCheck.Run(replay);
-        Assert.True(verdict.Valid, verdict.Reason);
-        Assert.Equal((replay.Claim.Score, replay.Claim.Coins, replay.Claim.Steps), (verdict.Score, verdict.Coins, verdict.Steps));
-        Console.WriteLine($"seed {seed}: {replay.Claim} inputs {replay.Inputs.Count(i => i != RunInput.None)} events {string.Join(",", replay.Events)}");
-        var changed = replay with { Inputs = [.. replay.Inputs] };
-        var first = Array.FindIndex(changed.Inputs, i => i != RunInput.None);
-        changed.Inputs[first] = RunInput.None;
-        Console.WriteLine("changed: " + ReplayCheck.Run(changed));
+        // One world plays every run, each after the last, as a session does: what one run leaves must not reach the next.
+        var prefs = PreferenceStore.InMemory();
+        saveLoad.SavePlayer(new PlayerData { firstPlay = false, heartAmount = 50 }, prefs);
+        var world = new World(new WorldOptions { Seed = 9, Preferences = prefs });
+        GameApp.Boot(world);
+        world.AddInputDriver(new LaneRunner.Game.Autopilot.Autopilot(world, missChance: 0.3f, seed: 9));
+        world.AddInputDriver(new ChaosPlayer(world, 9));
+        var host = new HeadlessHost(world);
+        var runs = new List<(Replay Replay, int Crash)>();
+        while (runs.Count < Runs)
+        {
+            var recorder = RunRecorder.In(world)!;
+            var before = recorder.Last;
+            Assert.True(host.RunUntil(() => recorder.Last != before, 60 * 120), $"run {runs.Count} did not end");
+            runs.Add((recorder.Last!, recorder.LastCrashStep));
+        }
+
+        world.Shutdown();
+        var events = runs.SelectMany(r => r.Replay.Events).Select(e => e.Kind).ToHashSet();
+        Assert.Superset(new HashSet<RunEventKind> { RunEventKind.Pause, RunEventKind.Resume, RunEventKind.ReviveWithHearts, RunEventKind.Quit }, events);
+        foreach (var ((replay, crash), index) in runs.Select((r, i) => (r, i)))
+        {
+            var verdict = ReplayCheck.Run(replay);
+            Assert.True(verdict.Valid, $"run {index}: {verdict.Reason}");
+            Assert.Equal((replay.Claim.Score, replay.Claim.Coins, replay.Claim.Steps, crash), (verdict.Score, verdict.Coins, verdict.Steps, verdict.CrashStep));
+        }
+    }
+
+    [Fact]
+    public void A_run_whose_inputs_were_changed_does_not_re_run_to_its_claim()
+    {
+        var replay = PlayOneRun(seed: 1);
+        Assert.True(replay.Claim.Score > 100, $"the run was too short to show anything: {replay.Claim}");
+        var inputs = replay.Inputs.ToArray();
+        inputs[Array.FindIndex(inputs, i => i != RunInput.None)] = RunInput.None;
+
+        var verdict = ReplayCheck.Run(replay with { Inputs = inputs });
+
+        Assert.False(verdict.Valid);
+        Assert.NotNull(verdict.Reason);
+        Assert.NotEqual(replay.Claim, new ReplayClaim(verdict.Score, verdict.Coins, verdict.Steps));
     }
 
     private static Replay PlayOneRun(int seed)
     {
         var prefs = PreferenceStore.InMemory();
-        saveLoad.SavePlayer(new PlayerData { firstPlay = false, heartAmount = 2 }, prefs);
+        saveLoad.SavePlayer(new PlayerData { firstPlay = false }, prefs);
         var world = new World(new WorldOptions { Seed = seed, Preferences = prefs });
         GameApp.Boot(world);
         world.AddInputDriver(new LaneRunner.Game.Autopilot.Autopilot(world, missChance: 0.05f, seed: seed));
         var host = new HeadlessHost(world);
         Assert.True(host.RunUntil(() => RunRecorder.In(world)?.Last is not null, 60 * 300), "no run ended");
-        return RunRecorder.In(world)!.Last!;
+        var replay = RunRecorder.In(world)!.Last!;
+        world.Shutdown();
+        return replay;
     }
 }
