@@ -129,7 +129,7 @@ public sealed class DailyRunTests
         Assert.False(scores.BringIntoRange());
     }
 
-    private static List<(int, bool)> LayDaily(DateTime now, int worldSeed)
+    private static List<string> LayDaily(DateTime now, int worldSeed)
     {
         var run = new RunFixture(seed: worldSeed, autopilot: false, clock: () => now, record: new PlayerData { firstPlay = false, loginDates = [DailyBonusManager.DateText(now)] });
         run.Host.RunFrames(5);
@@ -137,6 +137,9 @@ public sealed class DailyRunTests
         Assert.True(run.Host.RunUntil(() => run.Runner.isRunning, 180), "the day's run did not start");
         Assert.Equal(DailyRun.SeedOf(DateOnly.FromDateTime(now)), run.Level.trackSeed);
         run.AssertNoExceptions();
-        return [.. run.Level.segments.Where(static s => s.Object.ActiveSelf).OrderBy(static s => s.Object.Position.Z).Select(static s => (s.SegId, s.transition))];
+        // The templates, and on each the coins shown. (The looks of the pieces, which are only looks, may take another
+        // when the one drawn has no copy left, as before the pools are full.)
+        return [.. run.Level.segments.Where(static s => s.Object.ActiveSelf).OrderBy(static s => s.Object.Position.Z).Select(static s =>
+            $"{s.SegId} {s.transition} coins {string.Join(",", s.coinPiles.Select(p => p.coins.Count(c => c.ActiveSelf)))}")];
     }
 }
