@@ -36,6 +36,12 @@ if (which is "track")
     return 0;
 }
 
+if (which is "replay")
+{
+    Console.WriteLine(ReplayBench.Run());
+    return 0;
+}
+
 if (which is "render")
 {
     Console.WriteLine(RenderBench.Run());
@@ -44,7 +50,7 @@ if (which is "render")
 
 if (report.Count == 0)
 {
-    Console.Error.WriteLine($"unknown benchmark '{which}': use engine, demo, run, all, render, startup or track");
+    Console.Error.WriteLine($"unknown benchmark '{which}': use engine, demo, run, all, render, replay, startup or track");
     return 2;
 }
 

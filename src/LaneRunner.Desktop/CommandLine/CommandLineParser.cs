@@ -41,6 +41,11 @@ public static class CommandLineParser
           --screen NAME            open a screen the way a player gets there: SCREENS
           --daily                  start the day's run (its track from the local date; with --autoplay
                                    the autopilot plays it again and again)
+          --replay FILE            play a recorded run back in the window (P pauses, F plays it x2, x4),
+                                   or with --headless re-run it and print whether it makes the score it
+                                   claims (exit code 0 if it does, 4 if not)
+          --replay-dir DIR         where the session's runs are recorded (default: the data folder's
+                                   replays); a scripted run writes one file per run there
           --size WxH               starting size of the window in pixels, e.g. 900x500
                                    (headless: the screen size the game lays out for)
           --msaa auto|on|off       smooth edges with multisampling (auto: off on a
@@ -88,6 +93,8 @@ public static class CommandLineParser
                 "--data-dir" => options with { DataDirectory = NonEmpty(arg, Value(args, ref i)) },
                 "--date" => options with { Date = LocalDate(arg, Value(args, ref i)) },
                 "--theme" => options with { Theme = ThemeName(arg, Value(args, ref i)) },
+                "--replay" => options with { ReplayPath = NonEmpty(arg, Value(args, ref i), "file") },
+                "--replay-dir" => options with { ReplayDirectory = NonEmpty(arg, Value(args, ref i)) },
                 "--msaa" => options with { Multisampling = MultisamplingSetting(arg, Value(args, ref i)) },
                 _ => throw new CommandLineError($"unknown option '{arg}'"),
             };
@@ -101,6 +108,12 @@ public static class CommandLineParser
     {
         if (o.Help)
         {
+            return;
+        }
+
+        if (o.ReplayPath is not null)
+        {
+            CheckReplay(o);
             return;
         }
 
@@ -143,6 +156,18 @@ public static class CommandLineParser
         if (o.ScreenshotPath is not null && o.Frames is null)
         {
             throw new CommandLineError("--screenshot needs --frames N (the frame after which the picture is taken)");
+        }
+    }
+
+    private static void CheckReplay(LaunchOptions o)
+    {
+        // A replay plays one recorded run as it was: nothing else may start a run, pick its track or record it.
+        var other = o.Autoplay ? "--autoplay" : o.Daily ? "--daily" : o.Screen is not null ? "--screen" : o.Strip is not null ? "--strip"
+            : o.Theme is not null ? "--theme" : o.Seconds is not null ? "--seconds" : o.ReplayDirectory is not null ? "--replay-dir"
+            : o.ScreenshotPath is not null ? "--screenshot" : null;
+        if (other is not null)
+        {
+            throw new CommandLineError($"--replay plays a recorded run as it was; it cannot go with {other}");
         }
     }
 
@@ -245,6 +270,6 @@ public static class CommandLineParser
         _ => throw new CommandLineError($"{option} needs auto, on or off, not '{value}'"),
     };
 
-    private static string NonEmpty(string option, string value) =>
-        value.Trim().Length > 0 ? value : throw new CommandLineError($"{option} needs a folder name");
+    private static string NonEmpty(string option, string value, string what = "folder") =>
+        value.Trim().Length > 0 ? value : throw new CommandLineError($"{option} needs a {what} name");
 }

@@ -56,4 +56,10 @@ public sealed record LaunchOptions
 
     /// <summary>A screen to open at start, the way a player gets there (settings, market, pause...).</summary>
     public string? Screen { get; init; }
+
+    /// <summary>A recorded run to play back (in the window) or to re-run and check (headless).</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Where the runs of the session are recorded; null: the data folder's replays.</summary>
+    public string? ReplayDirectory { get; init; }
 }

@@ -40,6 +40,21 @@ public sealed class DelayedCallRunner
         return false;
     }
 
+    /// <summary>Scaled seconds until the first call of <paramref name="operation"/> on <paramref name="owner"/> is due; 0 when none is waiting.</summary>
+    public float TimeLeft(Component owner, string operation)
+    {
+        var left = double.PositiveInfinity;
+        foreach (var c in _calls)
+        {
+            if (c.Owner == owner && c.Operation == operation)
+            {
+                left = Math.Min(left, c.DueAt - _world.Time.Time);
+            }
+        }
+
+        return double.IsPositiveInfinity(left) ? 0f : (float)Math.Max(left, 0.0);
+    }
+
     internal void Run()
     {
         if (_calls.Count == 0)

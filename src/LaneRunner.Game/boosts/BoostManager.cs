@@ -20,8 +20,6 @@ public sealed class BoostManager : Component
 
     public void Reset()
     {
-        // A cooldown begun in the last run must not make a pickup ready early in the next.
-        CancelInvoke();
         expBoostReady = false;
         magnetBoostReady = false;
         isMagnetCdStarted = false;
@@ -33,6 +31,25 @@ public sealed class BoostManager : Component
 
     /// <summary>Starts a cooldown of a random 5 s to <see cref="magnetMaxSpawnTime"/> plus <paramref name="duration"/>, after which the magnet is ready.</summary>
     public void ResetMagnetBoost(float duration) => StartCooldown(nameof(MagnetCooldownOver), magnetMaxSpawnTime, duration);
+
+    /// <summary>Scaled seconds until a cooldown still running (one a reset left) makes the multiplier ready; 0 when none runs.</summary>
+    public float MultiplierReadyIn => World.DelayedCalls.TimeLeft(this, nameof(ExpCooldownOver));
+
+    public float MagnetReadyIn => World.DelayedCalls.TimeLeft(this, nameof(MagnetCooldownOver));
+
+    /// <summary>Runs the cooldowns a run started with, as <see cref="MultiplierReadyIn"/> and <see cref="MagnetReadyIn"/> told them.</summary>
+    public void ResumeCooldowns(float multiplierReadyIn, float magnetReadyIn)
+    {
+        if (multiplierReadyIn > 0f)
+        {
+            Invoke(nameof(ExpCooldownOver), multiplierReadyIn);
+        }
+
+        if (magnetReadyIn > 0f)
+        {
+            Invoke(nameof(MagnetCooldownOver), magnetReadyIn);
+        }
+    }
 
     public void ExpCooldownOver() => expBoostReady = true;
 

@@ -25,4 +25,9 @@ public sealed record ReplayStart
     public int Hearts { get; init; }
 
     public int Shields { get; init; }
+
+    /// <summary>Seconds until a pickup cooldown the last run left running makes the score multiplier ready; 0 for none.</summary>
+    public float MultiplierReadyIn { get; init; }
+
+    public float MagnetReadyIn { get; init; }
 }

@@ -1,5 +1,6 @@
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Input;
+using LaneRunner.Game.Boosts;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Track;
@@ -24,6 +25,9 @@ public sealed class RunRecorder : Component, IInputDriver
 
     public byte[] contentHash = ReplayContent.Hash();
 
+    /// <summary>The start of the recorded run this world re-runs, if it does: what a session before it left running begins with it.</summary>
+    public ReplayStart? rerunning;
+
     private readonly List<(int Step, RunInput Input)> _inputs = new(InputRoom);
     private readonly List<RunEvent> _events = new(EventRoom);
     private ReplayStart? _start;
@@ -47,6 +51,11 @@ public sealed class RunRecorder : Component, IInputDriver
     {
         var record = GameSettings.instance.playerData;
         var level = LevelManager_.Instance;
+        if (rerunning is { } replayed)
+        {
+            BoostManager.instance.ResumeCooldowns(replayed.MultiplierReadyIn, replayed.MagnetReadyIn);
+        }
+
         _start = new ReplayStart
         {
             TrackSeed = level.trackSeed,
@@ -59,7 +68,10 @@ public sealed class RunRecorder : Component, IInputDriver
             ShieldLevel = record.shieldTimeLevel,
             Hearts = record.heartAmount,
             Shields = record.shieldAmount,
+            MultiplierReadyIn = BoostManager.instance.MultiplierReadyIn,
+            MagnetReadyIn = BoostManager.instance.MagnetReadyIn,
         };
+
         _date = DateOnly.FromDateTime(GameApp.LocalNow());
         _firstFrame = World.Time.FrameCount + 1;
         LastCrashStep = -1;

@@ -135,6 +135,7 @@ public sealed class RunReplayer : IStepHook, IInputDriver, IRunScript
         level.speedIncreaseTreshold = start.SpeedSteps;
         level.Reset();
         MobileInput_.Instance.script = this;
+        Recorder!.rerunning = start;
         var game = GameManager.Instance;
         if (start.Daily)
         {

@@ -85,7 +85,8 @@ public sealed class MissionRunTests
         var prefs = Store("", """{"kind":"CoinsOverall","level":4,"progress":30,"runner":0}""", """{"kind":"SlidesInRun","level":5,"progress":2,"runner":0}""", """{"kind":"ScoreInRun","level":5,"progress":7,"runner":0}""");
         var run = new RunFixture(prefs: prefs, autopilot: false);
         run.StartRun();
-        Assert.True(run.Host.RunUntil(() => run.Game.coinScore >= 1f, 60 * 10), "no coin was taken");
+        // Past the stored best of the one-run mission (7), with a coin taken.
+        Assert.True(run.Host.RunUntil(() => run.Game.coinScore >= 1f && run.Game.score > 8f, 60 * 10), "no coin was taken");
         run.CrashAndWaitForOffer();
         Assert.True(run.Host.RunUntil(() => run.Find("GameOverPanel").ActiveInHierarchy, 600), "the offer did not run out");
         run.Host.RunFrames(2);

@@ -34,6 +34,8 @@ public sealed class ReplayDeterminismTests
         world.Shutdown();
         var events = runs.SelectMany(r => r.Replay.Events).Select(e => e.Kind).ToHashSet();
         Assert.Superset(new HashSet<RunEventKind> { RunEventKind.Pause, RunEventKind.Resume, RunEventKind.ReviveWithHearts, RunEventKind.Quit }, events);
+        // Some runs begin with a pickup cooldown the run before left running.
+        Assert.Contains(runs, r => r.Replay.Start.MultiplierReadyIn > 0f || r.Replay.Start.MagnetReadyIn > 0f);
         foreach (var ((replay, crash), index) in runs.Select((r, i) => (r, i)))
         {
             var verdict = ReplayCheck.Run(replay);

@@ -13,7 +13,8 @@ public sealed class RunAllocationTests
     public void Running_frames_allocate_nothing_and_make_no_copy_once_the_pools_are_full(bool lateTemplatesOpen)
     {
         // The recording audio backend keeps a log of every sound; a silent one stands in for a player's.
-        var run = new RunFixture(audio: new SilentAudioBackend());
+        // A track on which the autopilot runs the whole time: a crash would bring up the continue offer's screens.
+        var run = new RunFixture(seed: 4, audio: new SilentAudioBackend());
         // Past the first theme changes, so the lists that grow to the most things seen at once have grown.
         run.Host.RunFrames(12_000);
         Assert.True(run.Game.isGameStarted && !run.Game.IsDead, "the autopilot is not running");

@@ -13,14 +13,14 @@ public class PiecePoolTests
         track.Level.segments15_19.Add(TrackFixture.SegmentTemplate("ramp", 40f, 15f, 34f, PieceType.ramp));
         var level = track.Build();
         level.SpawnSegment();
-        var segment = level.segments[0];
         var counts = new int[3];
 
+        // Each placing of the segment draws its look afresh.
         for (var i = 0; i < 3000; i++)
         {
-            segment.DeSpawn();
-            segment.Spawn();
-            var piece = segment.pieces[0].currentPiece!;
+            level.segments[0].DeSpawn();
+            level.SpawnSegment();
+            var piece = level.segments[0].pieces[0].currentPiece!;
             Assert.Equal((ThemeType.stone, PieceType.ramp), (piece.theme, piece.type));
             counts[piece.visualIndex]++;
         }
