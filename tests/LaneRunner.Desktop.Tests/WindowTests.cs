@@ -365,9 +365,7 @@ public class WindowTests(DisplayServer display)
         Assert.Equal(1, summary.RootElement.GetProperty("runs").GetInt32());
         Assert.Equal(1, summary.RootElement.GetProperty("laneChanges").GetInt32());
         Assert.Equal(2, summary.RootElement.GetProperty("lane").GetInt32());
-        var clock = System.Text.RegularExpressions.Regex.Match(result.Stderr, @"lanerunner: (\d+) frames drawn in ([\d.]+) s, ([\d.]+) s of it dropped after stalls");
-        Assert.True(clock.Success, result.Stderr);
-        var (drawn, real, dropped) = (int.Parse(clock.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(clock.Groups[2].Value, CultureInfo.InvariantCulture), double.Parse(clock.Groups[3].Value, CultureInfo.InvariantCulture));
+        var (drawn, real, dropped) = WindowClock.From(result);
         Assert.Equal(frames, drawn);
         // The window drew no faster than asked (a loaded machine may draw slower).
         Assert.True(real >= 0.9 * frames / fps, $"{frames} frames in {real} s at {fps} a second");
