@@ -59,23 +59,23 @@ if [ "$part" = all ]; then
   convert "$fresh/shot.png" -resize 50% "$out/tutorial.png"
   rm -rf "$fresh"
 
-  # Each theme ten seconds into a run kept in it, and the seven side by side. A fixed step makes the
-  # pictures the same on a loaded machine.
+  # Each theme ten seconds into a run kept in it, and the seven side by side. A picture asked for runs one
+  # step a frame, so the pictures are the same on a loaded machine.
   mkdir -p "$out/themes"
   for theme in stone mug sand brick black snow ice; do
-    LANERUNNER_FIXED_STEP=0.016666667 shot "themes/$theme" 600 --autoplay --theme "$theme"
+    shot "themes/$theme" 600 --autoplay --theme "$theme"
   done
   montage "$out"/themes/{stone,mug,sand,brick,black,snow,ice}.png -tile 7x -geometry +2+2 "$out/themes.png"
 fi
 
-# How the run looks: twelve frames around one moment of a run (--strip), on a fixed step, joined into one
+# How the run looks: twelve frames around one moment of a run (--strip), one step a frame, joined into one
 # picture. Frames apart per moment: enough to see it through (a jump lasts about 50 frames, a revive 120).
 strip() {
   local name=$1 every=$2
   local dir
   dir=$(mktemp -d)
   cp -r "$player/." "$dir/"
-  LANERUNNER_FIXED_STEP=0.016666667 display dotnet run -c Release --no-build --project src/LaneRunner.Desktop -- \
+  display dotnet run -c Release --no-build --project src/LaneRunner.Desktop -- \
     --seed 1 --data-dir "$dir" --strip "$name" --strip-every "$every" --screenshot "$dir/strip.png" >/dev/null
   montage "$dir"/strip-{01..12}.png -resize 33% -tile 6x2 -geometry +2+2 -depth 8 "$out/feel/$name.png"
   rm -rf "$dir"

@@ -161,7 +161,7 @@ internal static class Program
         DesktopHost host;
         try
         {
-            var window = new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotEvery = options.ScreenshotEvery, Multisampling = options.Multisampling, Booting = booting, DataFolder = folder };
+            var window = new DesktopHostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotEvery = options.ScreenshotEvery, Multisampling = options.Multisampling, FrameRate = options.FrameRate, Booting = booting, DataFolder = folder };
             if (strip is not null)
             {
                 window = window with { FrameLimit = options.Frames ?? CommandLineParser.StripFrameLimit, ScreenshotPath = null, FramePicture = StripPictures(strip, world, options.ScreenshotPath!) };
@@ -185,6 +185,7 @@ internal static class Program
         if (options.Frames is not null || strip is not null)
         {
             Errors.WriteLine($"lanerunner: drawn by {host.Renderer ?? "an unknown renderer"}, multisampling {(host.Smooths ? "on" : "off")}");
+            Errors.WriteLine(FormattableString.Invariant($"lanerunner: {host.FramesDrawn} frames drawn in {host.RealSeconds:0.000} s, {host.DroppedSeconds:0.000} s of it dropped after stalls"));
             // A scripted run reports like a headless one, so scripts and tests can read what happened.
             Report(world, host.LayoutFaults);
         }

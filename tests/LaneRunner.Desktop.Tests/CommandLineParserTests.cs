@@ -54,6 +54,17 @@ public class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData("15", 15)]
+    [InlineData("144", 144)]
+    [InlineData("360", 360)]
+    public void The_frame_rate_is_read_and_left_to_the_game_unless_asked(string value, int rate)
+    {
+        Assert.Equal(rate, CommandLineParser.Parse(["--fps", value]).FrameRate);
+        Assert.Null(CommandLineParser.Parse([]).FrameRate);
+        Assert.Contains("--fps N", CommandLineParser.Help);
+    }
+
+    [Theory]
     [InlineData("900x500", 900, 500)]
     [InlineData("540X960", 540, 960)]
     [InlineData("100x8192", 100, 8192)]
@@ -113,6 +124,11 @@ public class CommandLineParserTests
     [InlineData("--screen needs a value", "--screen")]
     [InlineData("--msaa needs auto, on or off, not 'yes'", "--msaa", "yes")]
     [InlineData("--msaa needs a value", "--msaa")]
+    [InlineData("--fps needs frames a second from 15 to 360, not '14'", "--fps", "14")]
+    [InlineData("--fps needs frames a second from 15 to 360, not '361'", "--fps", "361")]
+    [InlineData("--fps needs frames a second from 15 to 360, not '59.9'", "--fps", "59.9")]
+    [InlineData("--fps needs frames a second from 15 to 360, not '-60'", "--fps", "-60")]
+    [InlineData("--fps needs a value", "--fps")]
     [InlineData("--theme needs one of stone, mug, sand, brick, black, snow, ice, not 'none'", "--theme", "none")]
     [InlineData("--theme needs one of stone, mug, sand, brick, black, snow, ice, not 'Ice'", "--theme", "Ice")]
     [InlineData("--theme needs a value", "--theme")]

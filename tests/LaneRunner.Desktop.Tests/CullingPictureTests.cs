@@ -42,10 +42,9 @@ public class CullingPictureTests(DisplayServer display)
         var environment = new Dictionary<string, string>
         {
             ["DISPLAY"] = display.Display ?? throw new InvalidOperationException(DisplayServer.SkipReason),
-            // A fixed step makes both runs play the same frames whatever the machine's speed.
-            ["LANERUNNER_FIXED_STEP"] = "0.0166667",
             ["LANERUNNER_NO_CULLING"] = culling ? "0" : "1",
         };
+        // A picture asked for runs one step a frame: both runs play the same frames whatever the machine's speed.
         var args = new[] { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--autoplay", "--screenshot", shot, "--data-dir", dir };
         var result = await GameProcess.RunAsync(args, environment, TimeSpan.FromSeconds(240));
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Stdout} {result.Stderr}");

@@ -45,6 +45,8 @@ public class StartupMarkTests(DisplayServer display)
 
         // Standard output keeps only what it had: the marks never reach it.
         Assert.DoesNotContain("lanerunner: ", result.Stdout, StringComparison.Ordinal);
-        Assert.Contains("\"frames\":3", result.Stdout, StringComparison.Ordinal);
+        using var summary = System.Text.Json.JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
+        // The window steps the game by the real time, so its own three frames are said on stderr.
+        Assert.Equal(3, window ? WindowClock.From(result).FramesDrawn : summary.RootElement.GetProperty("frames").GetInt32());
     }
 }

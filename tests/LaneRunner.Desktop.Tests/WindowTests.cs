@@ -345,6 +345,35 @@ public class WindowTests(DisplayServer display)
         Assert.Equal(0, summary.RootElement.GetProperty("crashes").GetInt32());
     }
 
+    [WindowTheory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public async Task At_any_frame_rate_the_game_steps_with_real_time_and_a_quick_key_reaches_it_once(int fps)
+    {
+        var xdotool = RequireXdotool();
+        var dir = PlayerPastTheTutorial("lanerunner-fps-");
+        // About as long as the quick-key runs above take at 60 frames a second, on the same clear track.
+        var frames = fps * 9 / 2;
+
+        var game = GameProcess.RunAsync(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--fps", fps.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", dir], Environment, TimeSpan.FromSeconds(120));
+        var window = await FindWindowAsync(xdotool);
+        await XdotoolAsync(xdotool, ["mousemove", "--window", window, "270", "300", "sleep", "0.5", "key", "Return", "sleep", "2", .. Tap("Right")]);
+        var result = await game;
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
+        Assert.Equal(1, summary.RootElement.GetProperty("runs").GetInt32());
+        Assert.Equal(1, summary.RootElement.GetProperty("laneChanges").GetInt32());
+        Assert.Equal(2, summary.RootElement.GetProperty("lane").GetInt32());
+        var (drawn, real, dropped) = WindowClock.From(result);
+        Assert.Equal(frames, drawn);
+        // The window drew no faster than asked (a loaded machine may draw slower).
+        Assert.True(real >= 0.9 * frames / fps, $"{frames} frames in {real} s at {fps} a second");
+        // Every real second was stepped, dropped after a stall, or is less than a step still owed.
+        var stepped = summary.RootElement.GetProperty("frames").GetInt64() * (double)LaneRunner.Engine.Hosting.StepClock.Step;
+        Assert.InRange(real - dropped - stepped, -0.002, LaneRunner.Engine.Hosting.StepClock.Step + 0.002);
+    }
+
     // The pause panel covers the middle of the window (400 x 450 px at 540 x 960) in near-white, with the
     // green resume button above its centre; a running track shows neither.
     private static bool PausePanelShows(PngImage image)

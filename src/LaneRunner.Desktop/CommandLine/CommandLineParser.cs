@@ -16,6 +16,10 @@ public static class CommandLineParser
     // this stays well inside, and is still 115 days of game time.
     public const float MaxSeconds = 1e7f;
 
+    /// <summary>The frame rates <c>--fps</c> takes: slow enough to see steps bunch up, fast enough for any monitor.</summary>
+    public const int MinFrameRate = 15;
+    public const int MaxFrameRate = 360;
+
     /// <summary>Frames a strip waits for its moment unless --frames says otherwise: two minutes of play.</summary>
     public const int StripFrameLimit = 60 * 120;
 
@@ -50,6 +54,8 @@ public static class CommandLineParser
                                    (headless: the screen size the game lays out for)
           --msaa auto|on|off       smooth edges with multisampling (auto: off on a
                                    software renderer such as llvmpipe, on otherwise)
+          --fps N                  draw N frames a second (MINFPS to MAXFPS) instead of the game's 60;
+                                   the game still steps 60 times a second
           --seed N                 seed of the random source (repeatable runs)
           --data-dir DIR           folder of the preference file
           --date YYYY-MM-DD        play as if today were that local date (the daily bonus)
@@ -64,6 +70,8 @@ public static class CommandLineParser
         .Replace("MOMENTS", string.Join(", ", StripDirector.Moments), StringComparison.Ordinal)
         .Replace("STRIPFRAMES", StripFrameLimit.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
         .Replace("STRIPEVERY", StripDirector.DefaultEvery.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+        .Replace("MINFPS", MinFrameRate.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+        .Replace("MAXFPS", MaxFrameRate.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
         .Replace("MAXSECONDS", MaxSeconds.ToString("0", CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     /// <summary>The themes <c>--theme</c> knows, in track order.</summary>
@@ -96,6 +104,7 @@ public static class CommandLineParser
                 "--replay" => options with { ReplayPath = NonEmpty(arg, Value(args, ref i), "file") },
                 "--replay-dir" => options with { ReplayDirectory = NonEmpty(arg, Value(args, ref i)) },
                 "--msaa" => options with { Multisampling = MultisamplingSetting(arg, Value(args, ref i)) },
+                "--fps" => options with { FrameRate = FrameRate(arg, Value(args, ref i)) },
                 _ => throw new CommandLineError($"unknown option '{arg}'"),
             };
         }
@@ -224,6 +233,11 @@ public static class CommandLineParser
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
             ? v
             : throw new CommandLineError($"{option} needs a whole number, not '{value}'");
+
+    private static int FrameRate(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is >= MinFrameRate and <= MaxFrameRate
+            ? v
+            : throw new CommandLineError($"{option} needs frames a second from {MinFrameRate} to {MaxFrameRate}, not '{value}'");
 
     private static (int Width, int Height) Size(string option, string value)
     {

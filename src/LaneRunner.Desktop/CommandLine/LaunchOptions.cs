@@ -51,6 +51,9 @@ public sealed record LaunchOptions
     /// <summary>The session starts the day's run (and the autopilot, if it plays, plays only that).</summary>
     public bool Daily { get; init; }
 
+    /// <summary>Frames the window draws a second; null draws at the game's own rate.</summary>
+    public int? FrameRate { get; init; }
+
     /// <summary>Smoothing of edges: on, off, or chosen by the renderer (off on a software one).</summary>
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 

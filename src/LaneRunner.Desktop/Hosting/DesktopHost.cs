@@ -2,6 +2,7 @@ using LaneRunner.Desktop.Input;
 using LaneRunner.Desktop.Rendering;
 using LaneRunner.Desktop.UI;
 using LaneRunner.Engine.Core;
+using LaneRunner.Engine.Hosting;
 using LaneRunner.Engine.Input;
 using LaneRunner.Engine.UI;
 using LaneRunner.Game.Ui;
@@ -10,10 +11,12 @@ using Raylib_cs;
 namespace LaneRunner.Desktop.Hosting;
 
 /// <summary>
-/// Runs a world in a window: each frame it samples input, tells the world about the window (size,
-/// foreground), runs the frame, then draws the 3D view and the UI. It stops when the window closes (or is
-/// asked to, see <see cref="RequestClose"/>), the game quits or the frame limit is reached (saving the
-/// screenshot, if asked, on that last frame).
+/// Runs a world in a window: each drawn frame it samples input, tells the world about the window (size,
+/// foreground), runs as many fixed steps as the real time owes, then draws the 3D view between the last two
+/// steps and the UI as it stands. When a picture is asked it runs one step a frame instead, so that the same
+/// command draws the same pictures. It stops when the window closes (or is asked to, see
+/// <see cref="RequestClose"/>), the game quits or the frame limit is reached (saving the screenshot, if
+/// asked, on that last frame).
 /// </summary>
 public sealed class DesktopHost
 {
@@ -21,9 +24,11 @@ public sealed class DesktopHost
     private const int GlfwRetryMilliseconds = 150;
 
     private readonly DesktopInput _input = new();
+    private readonly InputState _sampled = new();
+    private readonly StepInput _stepInput = new();
+    private readonly StepClock _clock = new();
 
-    // Hidden switches that make two runs draw the same frames, to compare their pictures.
-    private readonly float? _fixedStep = FixedStep.FromEnvironment(SafeWriter.StandardError);
+    // A hidden switch that draws everything, to compare pictures with and without culling.
     private readonly bool _culling = Environment.GetEnvironmentVariable("LANERUNNER_NO_CULLING") != "1";
     private int _appliedFrameRate = int.MinValue;
     private bool _ran;
@@ -39,6 +44,11 @@ public sealed class DesktopHost
         if (options.FrameLimit is <= 0)
         {
             throw new ArgumentException($"The frame limit must be at least 1, not {options.FrameLimit}.", nameof(options));
+        }
+
+        if (options.FrameRate is <= 0)
+        {
+            throw new ArgumentException($"The window draws a positive number of frames a second, not {options.FrameRate}.", nameof(options));
         }
 
         if (options.ScreenshotPath is not null && options.FrameLimit is null)
@@ -58,6 +68,18 @@ public sealed class DesktopHost
     public World World { get; }
 
     public DesktopHostOptions Options { get; }
+
+    /// <summary>Drawn frames so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>The real time the frames took, as the step clock was told it.</summary>
+    public double RealSeconds => _clock.RealSeconds;
+
+    /// <summary>Real time lost to stalls and never stepped (see <see cref="StepClock.MaxOwedSeconds"/>).</summary>
+    public double DroppedSeconds => _clock.DroppedSeconds;
+
+    /// <summary>A picture is asked: one step a frame, whatever the real time, so two runs draw the same frames.</summary>
+    private bool StepsEveryFrame => Options.ScreenshotPath is not null || Options.FramePicture is not null;
 
     /// <summary>The OpenGL renderer that draws the window, once it is open; null when it cannot be told.</summary>
     public string? Renderer { get; private set; }
@@ -160,23 +182,42 @@ public sealed class DesktopHost
     {
         for (var frame = 1; !_closeRequested && !Raylib.WindowShouldClose(); frame++)
         {
-            var frameTime = _fixedStep ?? Raylib.GetFrameTime();
-            _input.Sample(World.Input, frameTime);
+            var frameTime = Raylib.GetFrameTime();
+            _input.Sample(_sampled, frameTime);
+            _stepInput.Sampled(_sampled);
             World.App.ScreenWidth = Raylib.GetScreenWidth();
             World.App.ScreenHeight = Raylib.GetScreenHeight();
             World.SetApplicationPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
-            if (World.Input.IsKeyPressed(Key.F11))
+            if (_sampled.IsKeyPressed(Key.F11))
             {
                 // Borderless keeps the desktop's resolution; true full screen would switch the monitor to the window's size.
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            World.Frame(frameTime);
+            // The clock hears of the real time either way, so a scripted run can say how long it took.
+            var owed = _clock.Advance(frameTime);
+            var steps = StepsEveryFrame ? 1 : owed;
+
+            for (var i = 0; i < steps && !World.App.QuitRequested; i++)
+            {
+                _stepInput.Feed(World.Input);
+                World.Frame(StepClock.Step);
+                World.Rendering.RecordPoses();
+            }
+
             // Applied before EndDrawing, which is where raylib waits out the frame.
             ApplyFrameRate();
 
             Raylib.BeginDrawing();
-            scene.Draw(World);
+            if (StepsEveryFrame)
+            {
+                scene.Draw(World);
+            }
+            else
+            {
+                scene.DrawBetweenSteps(World, _clock.Fraction);
+            }
+
             painter.Draw(World);
             var last = frame == Options.FrameLimit;
             if (Options.ScreenshotEvery is { } every && frame % every == 0)
@@ -199,6 +240,7 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            FramesDrawn = frame;
             if (frame == 1)
             {
                 StartupMarks.FirstFrame(SafeWriter.StandardError);
@@ -234,7 +276,7 @@ public sealed class DesktopHost
 
     private void ApplyFrameRate()
     {
-        var rate = World.App.TargetFrameRate;
+        var rate = Options.FrameRate ?? World.App.TargetFrameRate;
         if (rate != _appliedFrameRate)
         {
             Raylib.SetTargetFPS(rate);

@@ -22,6 +22,9 @@ public sealed record DesktopHostOptions
     /// <summary>Asked after each frame is drawn: a path saves that frame's picture there (the pictures of a moment of the run).</summary>
     public Func<string?>? FramePicture { get; init; }
 
+    /// <summary>Frames drawn a second; null draws at the rate the game asks for.</summary>
+    public int? FrameRate { get; init; }
+
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
     /// <summary>The data folder, where a <see cref="GamepadMappings.FileName"/> of extra gamepad mappings may lie; null looks for none.</summary>

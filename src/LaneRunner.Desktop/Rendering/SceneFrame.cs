@@ -24,7 +24,16 @@ public sealed class SceneFrame
 
     public ReadOnlySpan<RenderItem> Items => _items.AsSpan(0, ItemCount);
 
-    public void Capture(World world)
+    /// <summary>Copies the world as it stands now.</summary>
+    public void Capture(World world) => Capture(world, 1f, interpolated: false);
+
+    /// <summary>
+    /// Copies the world with every camera and renderer <paramref name="fraction"/> of the way from its pose at
+    /// the step before the last to the last, as recorded by <see cref="RenderRegistry.RecordPoses"/>.
+    /// </summary>
+    public void CaptureBetweenSteps(World world, float fraction) => Capture(world, fraction, interpolated: true);
+
+    private void Capture(World world, float fraction, bool interpolated)
     {
         Clear();
         var rendering = world.Rendering;
@@ -32,17 +41,16 @@ public sealed class SceneFrame
         for (var i = 0; i < cameras.Count; i++)
         {
             var c = cameras[i];
-            var o = c.Object;
-            var shake = o.GetComponent<CameraShake>();
-            var position = o.Position + c.ViewOffset + (shake is null ? Vector3.Zero : shake.Offset);
-            AddCamera(new CameraView(position, o.Forward, c.FieldOfView, c.NearClip, c.FarClip, c.FogStart, c.FogEnd, c.ClearColor, c.TowardSun, c.Ambient, c.LandTrim, c.ZenithColor));
+            var pose = interpolated ? rendering.DrawnCamera(i, fraction) : CameraPose.Of(c);
+            AddCamera(new CameraView(pose.Eye, pose.Forward, c.FieldOfView, c.NearClip, c.FarClip, c.FogStart, c.FogEnd, c.ClearColor, c.TowardSun, c.Ambient, c.LandTrim, c.ZenithColor));
         }
 
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            AddItem(new RenderItem(r.Mesh, r.Color, r.Unlit, r.Object.LocalToWorld, r.Fade, r.Additive, r.Foreground));
+            var pose = interpolated ? rendering.DrawnPose(i, fraction) : r.Object.LocalToWorld;
+            AddItem(new RenderItem(r.Mesh, r.Color, r.Unlit, pose, r.Fade, r.Additive, r.Foreground));
         }
 
         Bend = rendering.Bending is { } b ? new Vector2(b.HorizontalBend, b.VerticalBend) * b.Strength : Vector2.Zero;

@@ -45,9 +45,17 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The counts of the last frame drawn.</summary>
     public RenderStats LastFrame { get; private set; }
 
+    /// <summary>Draws the world as it stands now.</summary>
     public void Draw(World world)
     {
         _live.Capture(world);
+        Draw(_live);
+    }
+
+    /// <summary>Draws the world <paramref name="fraction"/> of the way from the step before the last to the last (see <see cref="SceneFrame.CaptureBetweenSteps"/>).</summary>
+    public void DrawBetweenSteps(World world, float fraction)
+    {
+        _live.CaptureBetweenSteps(world, fraction);
         Draw(_live);
     }
 

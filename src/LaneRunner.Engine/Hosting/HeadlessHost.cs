@@ -19,7 +19,7 @@ public sealed class HeadlessHost
     private Vector2 _stick;
     private volatile bool _stopRequested;
 
-    public HeadlessHost(World world, float frameTime = 1f / 60f)
+    public HeadlessHost(World world, float frameTime = StepClock.Step)
     {
         if (frameTime <= 0f)
         {

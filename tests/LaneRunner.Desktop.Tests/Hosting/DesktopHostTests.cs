@@ -10,6 +10,7 @@ public sealed class DesktopHostTests
         { "no width", new DesktopHostOptions { Width = 0 }, "positive size, not 0 x 960" },
         { "negative height", new DesktopHostOptions { Height = -5 }, "positive size, not 540 x -5" },
         { "zero frames", new DesktopHostOptions { FrameLimit = 0 }, "frame limit must be at least 1, not 0" },
+        { "no frames a second", new DesktopHostOptions { FrameRate = 0 }, "positive number of frames a second, not 0" },
         { "screenshot without a last frame", new DesktopHostOptions { ScreenshotPath = "shot.png" }, "set FrameLimit too" },
     };
 

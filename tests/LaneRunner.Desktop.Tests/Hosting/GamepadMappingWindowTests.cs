@@ -44,7 +44,8 @@ public class GamepadMappingWindowTests(DisplayServer display)
         Assert.True(warning.Length == 0 ? said.Count == 0 : said.SequenceEqual([$"lanerunner: {warning.Replace("DIR", dir, StringComparison.Ordinal)}"]), $"{what}: {string.Join('\n', said)}");
         Assert.DoesNotContain("GLFW", result.Stdout + result.Stderr.Replace("GLFW rejected", "", StringComparison.Ordinal), StringComparison.Ordinal);
         using var summary = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
-        Assert.Equal(30, summary.RootElement.GetProperty("frames").GetInt32());
+        // The summary counts the game's steps, which follow the real time; the window's own frames are said apart.
+        Assert.Equal(30, WindowClock.From(result).FramesDrawn);
         Assert.Equal(0, summary.RootElement.GetProperty("exceptions").GetInt32());
     }
 }
