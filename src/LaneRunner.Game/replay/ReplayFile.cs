@@ -39,7 +39,7 @@ public static class ReplayFile
     private const byte TutorialFlag = 2;
 
     private const string Malformed = "it is malformed: ";
-    private const string FieldsEndEarly = "its fields end early or hold a number too large";
+    private const string FieldsEndEarly = "its fields end early or hold a malformed number";
 
     private static ReadOnlySpan<byte> Magic => "LRRP"u8;
 
@@ -356,6 +356,7 @@ public static class ReplayFile
     private static string? ReadInputs(ref ReplayFileCursor cursor, RunInput[] inputs)
     {
         var filled = 0;
+        var previous = -1;
         while (filled < inputs.Length)
         {
             if (!cursor.TryByte(out var value) || !cursor.TryVarint(out var count))
@@ -367,6 +368,14 @@ public static class ReplayFile
             {
                 return $"its inputs do not add up to its {inputs.Length} steps";
             }
+
+            // The writer makes one run of each stretch of one value; two in a row are not of its making.
+            if (value == previous)
+            {
+                return "its inputs hold two runs of one value in a row";
+            }
+
+            previous = value;
 
             inputs.AsSpan(filled, count).Fill((RunInput)value);
             filled += count;

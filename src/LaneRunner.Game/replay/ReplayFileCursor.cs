@@ -62,7 +62,7 @@ internal ref struct ReplayFileCursor(ReadOnlySpan<byte> bytes)
         return true;
     }
 
-    /// <summary>An unsigned LEB128 number up to <see cref="int.MaxValue"/>; a longer or larger one is refused like a missing one.</summary>
+    /// <summary>An unsigned LEB128 number up to <see cref="int.MaxValue"/> in its shortest form; any other is refused like a missing one.</summary>
     public bool TryVarint(out int value)
     {
         value = 0;
@@ -77,7 +77,8 @@ internal ref struct ReplayFileCursor(ReadOnlySpan<byte> bytes)
             result |= (long)(part & 0x7F) << shift;
             if ((part & 0x80) == 0)
             {
-                if (result > int.MaxValue)
+                // A number has one form only (no zero high parts), so a file reads back to the bytes it was written as.
+                if (result > int.MaxValue || (part == 0 && shift > 0))
                 {
                     return false;
                 }
