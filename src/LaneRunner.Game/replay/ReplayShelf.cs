@@ -8,7 +8,8 @@ namespace LaneRunner.Game.Replays;
 /// <summary>
 /// The replays kept in a folder: the last run's, replaced each run, and one file for each best run, named after its
 /// content. Every name is the shelf's own, so nothing read from outside can point out of the folder. A write that
-/// fails is one warning line, never an exception.
+/// fails is one warning line, never an exception (a replay no file can hold is the recorder's fault, and throws as
+/// <see cref="ReplayFile.Write"/> does).
 /// </summary>
 public sealed partial class ReplayShelf(string folder, TextWriter warnings)
 {
