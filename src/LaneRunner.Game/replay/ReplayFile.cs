@@ -30,8 +30,10 @@ public static class ReplayFile
 
     private const int ChecksumBytes = 32;
 
-    // Magic, format version, length, inverted length.
-    private const int HeaderBytes = 4 + 2 + 4 + 4;
+    private const int FormatOffset = 4;
+    private const int LengthOffset = 6;
+    private const int InvertedLengthOffset = 10;
+    private const int HeaderBytes = 14;
 
     private const RunInput AllInputs = RunInput.Left | RunInput.Right | RunInput.Jump | RunInput.Slide | RunInput.Shield;
 
@@ -39,6 +41,7 @@ public static class ReplayFile
     private const byte TutorialFlag = 2;
 
     private const string Malformed = "it is malformed: ";
+    private const string PastTheEnd = "it has bytes past its end";
     private const string FieldsEndEarly = "its fields end early or hold a malformed number";
 
     private static ReadOnlySpan<byte> Magic => "LRRP"u8;
@@ -75,8 +78,8 @@ public static class ReplayFile
         stream.SetLength(stream.Length + ChecksumBytes);
         var bytes = stream.ToArray();
         var length = bytes.Length;
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(6), length);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(10), ~length);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(LengthOffset), length);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(InvertedLengthOffset), ~length);
         SHA256.HashData(bytes.AsSpan(0, length - ChecksumBytes), bytes.AsSpan(length - ChecksumBytes));
         return bytes;
     }
@@ -99,14 +102,14 @@ public static class ReplayFile
             return ReplayReading.Refused(CutShort);
         }
 
-        var format = BinaryPrimitives.ReadUInt16LittleEndian(bytes[4..]);
+        var format = BinaryPrimitives.ReadUInt16LittleEndian(bytes[FormatOffset..]);
         if (format > FormatVersion)
         {
             return ReplayReading.Refused($"it was written by a newer format ({format})");
         }
 
-        var length = BinaryPrimitives.ReadInt32LittleEndian(bytes[6..]);
-        if (length != ~BinaryPrimitives.ReadInt32LittleEndian(bytes[10..]))
+        var length = BinaryPrimitives.ReadInt32LittleEndian(bytes[LengthOffset..]);
+        if (length != ~BinaryPrimitives.ReadInt32LittleEndian(bytes[InvertedLengthOffset..]))
         {
             return ReplayReading.Refused(Damaged);
         }
@@ -129,16 +132,21 @@ public static class ReplayFile
             return ReplayReading.Refused(Damaged);
         }
 
-        if (bytes.Length > length || format < 1)
+        if (format < 1)
         {
-            return ReplayReading.Refused(Malformed + (format < 1 ? "its format version is 0" : "it has bytes past its end"));
+            return ReplayReading.Refused(Malformed + "its format version is 0");
+        }
+
+        if (bytes.Length > length)
+        {
+            return ReplayReading.Refused(Malformed + PastTheEnd);
         }
 
         var cursor = new ReplayFileCursor(body[HeaderBytes..]);
         var problem = ReadFields(ref cursor, out var replay);
         if (problem is null && cursor.Remaining > 0)
         {
-            problem = "it has bytes past its end";
+            problem = PastTheEnd;
         }
 
         problem ??= Problem(replay!);
