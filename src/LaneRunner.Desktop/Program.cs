@@ -8,6 +8,7 @@ using LaneRunner.Engine.Storage;
 using LaneRunner.Game;
 using LaneRunner.Game.Audio;
 using LaneRunner.Game.Autopilot;
+using LaneRunner.Game.Replays;
 using LaneRunner.Game.Ui;
 using Raylib_cs;
 
@@ -19,6 +20,7 @@ internal static class Program
     private const int BadCommandLine = 2;
     private const int DataFolderInUse = 3;
     private const int MomentMissed = 4;
+    private const int ReplayRefused = 4;
 
     private static readonly TextWriter Errors = SafeWriter.StandardError;
 
@@ -44,6 +46,12 @@ internal static class Program
             return 0;
         }
 
+        // A recorded run is played or checked in a world of its own: the data folder is not touched.
+        if (options.ReplayPath is { } replayPath)
+        {
+            return options.Headless ? CheckReplay(replayPath) : WatchReplay(options, replayPath);
+        }
+
         var folder = DataFolder.Resolve(options.DataDirectory);
         using var owner = DataFolderLock.TryTake(folder, out var heldElsewhere, out var problem);
         if (heldElsewhere)
@@ -55,6 +63,10 @@ internal static class Program
         // Without the lock a second game could start on the folder, and each would overwrite what the other
         // banked: the game plays on with saving off (the store says why, and the window shows it).
         var preferences = owner is null ? PreferenceStore.OpenWithoutSaving(folder, problem) : PreferenceStore.Open(folder, owner);
+        // Runs are kept with the progress only where the progress is saved; a folder asked for is always written.
+        GameApp.Replays = options.ReplayDirectory is { } replays ? new ReplayShelf(replays, Errors)
+            : owner is not null ? ReplayShelf.InDataFolder(folder, Errors) : null;
+        GameApp.KeepEveryRun = options.Headless || options.Frames is not null;
         // The game starts silent rather than wait for the music; it comes in a few frames later.
         SoundBank.ComposeThemeInBackground = true;
         var code = options.Headless ? RunHeadless(options, preferences) : RunWindow(options, preferences, folder);
@@ -141,6 +153,67 @@ internal static class Program
         world.Shutdown();
         Report(world, faults);
         return 0;
+    }
+
+    private static int CheckReplay(string path)
+    {
+        var verdict = ReplayCheck.RunFile(path);
+        SafeWriter.StandardOutput.WriteLine(verdict.ToJson());
+        return verdict.Valid ? 0 : ReplayRefused;
+    }
+
+    private static int WatchReplay(LaunchOptions options, string path)
+    {
+        var reading = ReplayCheck.Load(path);
+        if (reading.Replay is not { } replay)
+        {
+            SafeWriter.StandardOutput.WriteLine(ReplayVerdict.Refused(reading.Problem).ToJson());
+            return ReplayRefused;
+        }
+
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            Errors.WriteLine($"lanerunner: {reason}");
+            return NoWindow;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var audio = new RaylibAudioBackend();
+        var world = ReplayCheck.WorldFor(replay, audio);
+        if (options.WindowSize is { } size)
+        {
+            (world.App.ScreenWidth, world.App.ScreenHeight) = size;
+        }
+
+        RunReplayer? replayer = null;
+        var booting = Task.Run(() =>
+        {
+            GameApp.Boot(world);
+            replayer = new RunReplayer(world, replay);
+        });
+        var playback = new ReplayPlayback(() => replayer?.IsOver ?? false);
+        var window = new DesktopHostOptions { Title = "LaneRunner replay", FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath, FrameRate = options.FrameRate, Multisampling = options.Multisampling, Booting = booting, Playback = playback };
+        if (options.WindowSize is { } windowSize)
+        {
+            window = window with { Width = windowSize.Width, Height = windowSize.Height };
+        }
+
+        var host = new DesktopHost(world, window);
+        CloseSignals.CloseWith(host.RequestClose);
+        try
+        {
+            host.Run();
+        }
+        catch (WindowUnavailableException e)
+        {
+            Errors.WriteLine($"lanerunner: {e.Message}");
+            return NoWindow;
+        }
+
+        // What the run came to as far as it was watched; a window closed early says so.
+        var verdict = replayer is null ? ReplayVerdict.Refused("the replay did not start") : ReplayCheck.VerdictOf(world, replayer);
+        SafeWriter.StandardOutput.WriteLine(verdict.ToJson());
+        return verdict.Valid ? 0 : ReplayRefused;
     }
 
     private static int RunWindow(LaunchOptions options, PreferenceStore preferences, string folder)

@@ -1,5 +1,6 @@
 using LaneRunner.Engine.Core;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Replays;
 using LaneRunner.Game.Scenes;
 using LaneRunner.Game.Track;
 using LaneRunner.Game.Track.Content;
@@ -15,6 +16,12 @@ public static class GameApp
 
     /// <summary>The local now the game goes by (the daily bonus); the command line's --date moves its day.</summary>
     public static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+
+    /// <summary>Where the session's runs are recorded to; none (the runs are recorded in memory only) unless the host says.</summary>
+    public static ReplayShelf? Replays { get; set; }
+
+    /// <summary>A scripted session keeps every run's recording, numbered, beside the last and the best.</summary>
+    public static bool KeepEveryRun { get; set; }
 
     /// <summary>
     /// Starts on workers what a boot pays for the first time and can do apart from any world: the record's

@@ -172,11 +172,15 @@ public static class CommandLineParser
     {
         // A replay plays one recorded run as it was: nothing else may start a run, pick its track or record it.
         var other = o.Autoplay ? "--autoplay" : o.Daily ? "--daily" : o.Screen is not null ? "--screen" : o.Strip is not null ? "--strip"
-            : o.Theme is not null ? "--theme" : o.Seconds is not null ? "--seconds" : o.ReplayDirectory is not null ? "--replay-dir"
-            : o.ScreenshotPath is not null ? "--screenshot" : null;
+            : o.Theme is not null ? "--theme" : o.Seconds is not null ? "--seconds" : o.ReplayDirectory is not null ? "--replay-dir" : null;
         if (other is not null)
         {
             throw new CommandLineError($"--replay plays a recorded run as it was; it cannot go with {other}");
+        }
+
+        if (o.ScreenshotPath is not null && (o.Headless || o.Frames is null))
+        {
+            throw new CommandLineError(o.Headless ? "--screenshot needs the window; it cannot go with --headless" : "--screenshot needs --frames N (the frame after which the picture is taken)");
         }
     }
 

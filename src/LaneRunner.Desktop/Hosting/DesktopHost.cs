@@ -197,10 +197,20 @@ public sealed class DesktopHost
             // The clock hears of the real time either way, so a scripted run can say how long it took.
             var owed = _clock.Advance(frameTime);
             var steps = StepsEveryFrame ? 1 : owed;
+            if (Options.Playback is { } playback)
+            {
+                playback.Read(_sampled);
+                steps = playback.Steps(steps);
+            }
 
             for (var i = 0; i < steps && !World.App.QuitRequested; i++)
             {
-                _stepInput.Feed(World.Input);
+                // A recorded run is played by its recording alone.
+                if (Options.Playback is null)
+                {
+                    _stepInput.Feed(World.Input);
+                }
+
                 World.Frame(StepClock.Step);
                 World.Rendering.RecordPoses();
             }
@@ -219,6 +229,7 @@ public sealed class DesktopHost
             }
 
             painter.Draw(World);
+            Options.Playback?.Draw();
             var last = frame == Options.FrameLimit;
             if (Options.ScreenshotEvery is { } every && frame % every == 0)
             {
@@ -248,7 +259,7 @@ public sealed class DesktopHost
                 NativeHeap.Trim();
             }
 
-            if (last || World.App.QuitRequested)
+            if (last || World.App.QuitRequested || Options.Playback is { IsOver: true } or { CloseAsked: true })
             {
                 return;
             }

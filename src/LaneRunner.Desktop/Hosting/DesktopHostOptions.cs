@@ -30,6 +30,9 @@ public sealed record DesktopHostOptions
     /// <summary>The data folder, where a <see cref="GamepadMappings.FileName"/> of extra gamepad mappings may lie; null looks for none.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Watching a recorded run: the keys steer the viewing, not the game; null plays.</summary>
+    public ReplayPlayback? Playback { get; init; }
+
     /// <summary>The world's boot, if it runs on another thread: the host opens the window meanwhile and waits for it before the first frame.</summary>
     public Task? Booting { get; init; }
 }

@@ -12,4 +12,7 @@ public sealed class BestRun
     public string when = "";
 
     public int seed;
+
+    /// <summary>The file of its replay on the replay shelf; empty when it has none.</summary>
+    public string replay = "";
 }

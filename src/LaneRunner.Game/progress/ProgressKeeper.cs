@@ -125,7 +125,8 @@ public sealed class ProgressKeeper : Component
         var game = GameManager.Instance;
         Run.IsOpen = false;
         Run.Score = Counts.Whole(game.score);
-        RunRecorder.In(World)?.End(Run.Score, Run.Coins);
+        var recorder = RunRecorder.In(World);
+        var replay = recorder?.End(Run.Score, Run.Coins);
         Missions.Read(Run);
         var completed = Missions.Bank(GameSettings.instance);
         Statistics.missionsCompleted = Counts.Add(Statistics.missionsCompleted, completed);
@@ -135,7 +136,7 @@ public sealed class ProgressKeeper : Component
         }
 
         Statistics.Add(Run);
-        LastPlace = Run.Score > 0 ? BestRuns.Add(new BestRun
+        var row = new BestRun
         {
             score = Run.Score,
             coins = Run.Coins,
@@ -143,7 +144,12 @@ public sealed class ProgressKeeper : Component
             runner = Run.Character,
             when = localNow().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
             seed = LevelManager_.Instance.trackSeed,
-        }) : 0;
+        };
+        LastPlace = Run.Score > 0 ? BestRuns.Add(row) : 0;
+        if (replay is not null)
+        {
+            recorder!.Keep(replay, LastPlace > 0 ? row : null, BestRuns);
+        }
         SaveStatistics();
         Missions.Save(World.Prefs);
         ProgressStore.Save(World.Prefs, ProgressStore.BestRunsKey, BestRuns, ProgressJsonContext.Default.BestRuns);

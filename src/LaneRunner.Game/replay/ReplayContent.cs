@@ -1,35 +1,61 @@
+using System.Buffers.Binary;
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
+using LaneRunner.Game.Track.Content;
 
 namespace LaneRunner.Game.Replays;
 
-/// <summary>What a replay must have been recorded with to re-run here: this game's version and its track content.</summary>
+/// <summary>What a replay must be re-run on to come out the same: this game's version and the track content it is built from.</summary>
 public static class ReplayContent
 {
-    private static readonly Lazy<byte[]> s_hash = new(ComputeHash);
+    private static readonly Lazy<byte[]> s_hash = new(() => HashOf(GameFiles()));
 
+    /// <summary>The game's informational version.</summary>
     public static string GameVersion { get; } =
-        typeof(ReplayContent).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+        typeof(ReplayContent).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
 
-    /// <summary>SHA-256 over the segment templates and the themes, name and bytes, in name order.</summary>
-    public static byte[] Hash() => s_hash.Value;
+    /// <summary>The hash of the game's own segment templates and themes, worked out once.</summary>
+    public static byte[] Hash() => (byte[])s_hash.Value.Clone();
 
-    private static byte[] ComputeHash()
+    /// <summary>SHA-256 over <paramref name="files"/> in ordinal name order, each name and its bytes.</summary>
+    public static byte[] HashOf(IEnumerable<(string Name, byte[] Bytes)> files)
     {
-        var assembly = typeof(ReplayContent).Assembly;
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        foreach (var name in assembly.GetManifestResourceNames().Where(IsTrackContent).Order(StringComparer.Ordinal))
+        Span<byte> length = stackalloc byte[sizeof(long)];
+        foreach (var (name, bytes) in files.OrderBy(static f => f.Name, StringComparer.Ordinal))
         {
-            hash.AppendData(Encoding.UTF8.GetBytes(name));
-            using var stream = assembly.GetManifestResourceStream(name)!;
-            using var bytes = new MemoryStream();
-            stream.CopyTo(bytes);
-            hash.AppendData(bytes.ToArray());
+            // Each part led by its length, so that no two sets of names and bytes hash alike.
+            Append(hash, length, Encoding.UTF8.GetBytes(name));
+            Append(hash, length, bytes);
         }
 
         return hash.GetHashAndReset();
     }
 
-    private static bool IsTrackContent(string name) => name.StartsWith("content/segments/", StringComparison.Ordinal) || name == "content/themes.txt";
+    /// <summary>The embedded content the track is built from: the segment templates and the themes.</summary>
+    public static List<(string Name, byte[] Bytes)> GameFiles()
+    {
+        var assembly = typeof(ContentLoader).Assembly;
+        var names = ContentLoader.FilesUnder(ContentLoader.SegmentFolder);
+        names.Add(ContentLoader.ThemesFile);
+        var files = new List<(string Name, byte[] Bytes)>();
+        foreach (var name in names)
+        {
+            using var stream = assembly.GetManifestResourceStream(name)
+                ?? throw new InvalidOperationException($"the content file {name} is not in the game");
+            using var bytes = new MemoryStream();
+            stream.CopyTo(bytes);
+            files.Add((name, bytes.ToArray()));
+        }
+
+        return files;
+    }
+
+    private static void Append(IncrementalHash hash, Span<byte> length, byte[] part)
+    {
+        BinaryPrimitives.WriteInt64LittleEndian(length, part.Length);
+        hash.AppendData(length);
+        hash.AppendData(part);
+    }
 }

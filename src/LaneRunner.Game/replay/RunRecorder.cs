@@ -3,6 +3,7 @@ using LaneRunner.Engine.Input;
 using LaneRunner.Game.Boosts;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Profile;
+using LaneRunner.Game.Progress;
 using LaneRunner.Game.Track;
 
 namespace LaneRunner.Game.Replays;
@@ -24,6 +25,11 @@ public sealed class RunRecorder : Component, IInputDriver
     public string gameVersion = ReplayContent.GameVersion;
 
     public byte[] contentHash = ReplayContent.Hash();
+
+    /// <summary>Where each run's recording is kept when it ends; null keeps it in memory only (<see cref="Last"/>).</summary>
+    public ReplayShelf? shelf;
+
+    public bool keepEveryRun;
 
     /// <summary>The start of the recorded run this world re-runs, if it does: what a session before it left running begins with it.</summary>
     public ReplayStart? rerunning;
@@ -135,6 +141,30 @@ public sealed class RunRecorder : Component, IInputDriver
             Events = [.. _events],
         };
         return Last;
+    }
+
+    /// <summary>
+    /// Puts the run just ended on the shelf: as the last run, numbered in a scripted session, and as a best run when
+    /// it took a place among them (<paramref name="bestRow"/> then names its file, and files no row names go).
+    /// </summary>
+    public void Keep(Replay replay, BestRun? bestRow, BestRuns table)
+    {
+        if (shelf is null)
+        {
+            return;
+        }
+
+        shelf.SaveLast(replay);
+        if (keepEveryRun)
+        {
+            shelf.SaveRun(replay);
+        }
+
+        if (bestRow is not null)
+        {
+            bestRow.replay = shelf.SaveBest(replay);
+            shelf.RemoveUnlisted(table);
+        }
     }
 
     void IInputDriver.Drive(InputState input) => _inUpdates = false;

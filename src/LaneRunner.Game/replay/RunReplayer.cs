@@ -1,11 +1,13 @@
 using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Input;
 using LaneRunner.Engine.Storage;
+using LaneRunner.Engine.UI;
 using LaneRunner.Game.Ads;
 using LaneRunner.Game.Core;
 using LaneRunner.Game.Meta;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Track;
+using LaneRunner.Game.Ui;
 
 namespace LaneRunner.Game.Replays;
 
@@ -19,6 +21,8 @@ public sealed class RunReplayer : IStepHook, IInputDriver, IRunScript
     private readonly World _world;
     private readonly Replay _replay;
     private int _nextEvent;
+    private Replay? _rerun;
+    private int _crashStep = -1;
     private bool _started;
 
     public RunReplayer(World world, Replay replay)
@@ -32,8 +36,11 @@ public sealed class RunReplayer : IStepHook, IInputDriver, IRunScript
     /// <summary>Why the re-run went another way than the recording; null while it has not.</summary>
     public string? Fault { get; private set; }
 
-    /// <summary>The re-run's own recording, once the run ended.</summary>
-    public Replay? Rerun => Recorder?.Last;
+    /// <summary>The re-run's own recording, once the run ended; kept when the world is shut down.</summary>
+    public Replay? Rerun => _rerun ??= Recorder?.Last;
+
+    /// <summary>The step of the re-run's last crash, -1 before one; kept when the world is shut down.</summary>
+    public int CrashStep => Recorder?.LastCrashStep ?? _crashStep;
 
     /// <summary>The run ended, or went another way than the recording: nothing more is to be seen.</summary>
     public bool IsOver => Fault is not null || Rerun is not null;
@@ -76,7 +83,7 @@ public sealed class RunReplayer : IStepHook, IInputDriver, IRunScript
 
         if (Rerun is not { } rerun)
         {
-            return $"the run had not ended by step {Recorder?.Step ?? 0}, the {_replay.Claim.Steps} it claims";
+            return $"the run had not ended when it was left, {_replay.Claim.Steps} steps in as it claims";
         }
 
         var (claim, made) = (_replay.Claim, rerun.Claim);
@@ -105,6 +112,7 @@ public sealed class RunReplayer : IStepHook, IInputDriver, IRunScript
             return;
         }
 
+        _crashStep = CrashStep;
         if (Recorder is { IsRecording: true } recorder)
         {
             // The step just run was the last the recording has.
@@ -130,19 +138,27 @@ public sealed class RunReplayer : IStepHook, IInputDriver, IRunScript
     {
         _started = true;
         var start = _replay.Start;
-        var level = LevelManager_.Instance;
-        level.nextTrackSeed = start.TrackSeed;
-        level.speedIncreaseTreshold = start.SpeedSteps;
-        level.Reset();
+        LevelManager_.Instance.speedIncreaseTreshold = start.SpeedSteps;
         MobileInput_.Instance.script = this;
         Recorder!.rerunning = start;
-        var game = GameManager.Instance;
+        // A re-run is recorded again only to be compared; it never takes the place of the player's own.
+        Recorder.shelf = null;
         if (start.Daily)
         {
-            game.BeginDailyRun();
+            GameManager.Instance.BeginDailyRun();
         }
 
-        game.StartGame();
+        // The recording pauses the run where the player did; the viewer pauses the viewing, with its own keys. The
+        // run's panels (the pause menu, the continue offer) show as they did, their buttons greyed: nothing takes a press.
+        UIManager.instance.pauseButton.SetActive(false);
+        foreach (var canvas in _world.Ui.Canvases)
+        {
+            (canvas.Object.GetComponent<CanvasGroup>() ?? canvas.Object.AddComponent<CanvasGroup>()).Interactable = false;
+        }
+
+        // Started as the menu's tap starts a run, on the recorded track.
+        var area = _world.FindComponent<startGame>() ?? throw new InvalidOperationException("A run is re-run from the menu, and the menu has no start.");
+        area.RunOnTrack(start.TrackSeed);
     }
 
     private void ApplyEvents(int step, bool afterStep)

@@ -61,7 +61,7 @@ public static class CleanScene
         BuildTrack(world, content);
         world.CreateObject("ControlBindings").AddComponent<ControlBindings>();
         world.CreateObject("ProgressKeeper").AddComponent(new ProgressKeeper { localNow = GameApp.LocalNow });
-        world.CreateObject("RunRecorder").AddComponent<RunRecorder>();
+        world.CreateObject("RunRecorder").AddComponent(new RunRecorder { shelf = GameApp.Replays, keepEveryRun = GameApp.KeepEveryRun });
         Add(world, Manager<MobileInput_>("MobileInput"));
         var runner = BuildRunner(world);
         camera.GetComponent<CameraMotor>()!.lookAt = runner;

@@ -36,6 +36,7 @@ public sealed partial class RunCanvases
         CoinText = CountChip(bar, "Coins", UiIcons.Coin, TopLeft, new Vector2(40f, -230f));
         var pause = Button(bar, "PauseButton", "", TopRight, new Vector2(-40f, -50f), new Vector2(150f, 150f), Sky, () => GameManager.Instance.PauseGame());
         Icon(pause.Object, "Icon", UiIcons.Pause, Centre, Vector2.Zero, 90f, Color.White);
+        Manager.pauseButton = pause.Object;
 
         BuildBoostRow(canvas);
         BuildShieldCooldown(canvas);

@@ -32,6 +32,9 @@ public sealed partial class UIManager : Component
     public RectTransform marketCanvas = null!;
 
     public SceneObject pauseCanvas = null!;
+
+    /// <summary>The run's pause button in the top bar.</summary>
+    public SceneObject pauseButton = null!;
     public SceneObject inGameCanvas = null!;
     public SceneObject endGameCanvas = null!;
     public SceneObject startGameCanvas = null!;
