@@ -4,8 +4,8 @@ using LaneRunner.Engine.Core;
 using LaneRunner.Engine.Hosting;
 using LaneRunner.Engine.Storage;
 using LaneRunner.Game;
-using LaneRunner.Game.Core;
 using LaneRunner.Game.Ads;
+using LaneRunner.Game.Core;
 using LaneRunner.Game.Profile;
 using LaneRunner.Game.Replays;
 
