@@ -27,6 +27,16 @@ public class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData(true, "--headless", "--replay", "runs/last.lrr")]
+    [InlineData(false, "--replay", "runs/last.lrr", "--fps", "144", "--frames", "90", "--screenshot", "r.png")]
+    public void A_replay_is_read_headless_without_seconds_or_in_the_window(bool headless, params string[] args)
+    {
+        var o = CommandLineParser.Parse(args);
+        Assert.Equal(("runs/last.lrr", headless), (o.ReplayPath, o.Headless));
+        Assert.Equal("kept/", CommandLineParser.Parse(["--headless", "--autoplay", "--seconds", "9", "--replay-dir", "kept/"]).ReplayDirectory);
+    }
+
+    [Theory]
     [InlineData(StripMoment.Lane, null, null, "--strip", "lane", "--screenshot", "s.png")]
     [InlineData(StripMoment.Speed34, 5, 900, "--strip", "speed34", "--strip-every", "5", "--screenshot", "s.png", "--frames", "900")]
     [InlineData(StripMoment.Pickup, 1, null, "--screenshot", "s.png", "--strip-every", "1", "--strip", "pickup", "--autoplay")]
@@ -149,6 +159,17 @@ public class CommandLineParserTests
     [InlineData("--strip-every needs a positive whole number, not '2.5'", "--strip", "jump", "--screenshot", "a.png", "--strip-every", "2.5")]
     [InlineData("--strip-every needs a value", "--strip", "jump", "--screenshot", "a.png", "--strip-every")]
     [InlineData("--date needs a value", "--date")]
+    [InlineData("--replay needs a value", "--replay")]
+    [InlineData("--replay needs a file name", "--replay", " ")]
+    [InlineData("--replay-dir needs a folder name", "--replay-dir", "")]
+    [InlineData("--replay plays a recorded run as it was; it cannot go with --autoplay", "--replay", "a.lrr", "--autoplay")]
+    [InlineData("--replay plays a recorded run as it was; it cannot go with --daily", "--headless", "--replay", "a.lrr", "--daily")]
+    [InlineData("--replay plays a recorded run as it was; it cannot go with --screen", "--replay", "a.lrr", "--screen", "shop")]
+    [InlineData("--replay plays a recorded run as it was; it cannot go with --theme", "--replay", "a.lrr", "--theme", "ice")]
+    [InlineData("--replay plays a recorded run as it was; it cannot go with --seconds", "--headless", "--replay", "a.lrr", "--seconds", "3")]
+    [InlineData("--replay plays a recorded run as it was; it cannot go with --replay-dir", "--replay", "a.lrr", "--replay-dir", "runs")]
+    [InlineData("--screenshot needs the window", "--headless", "--replay", "a.lrr", "--frames", "3", "--screenshot", "a.png")]
+    [InlineData("--screenshot needs --frames N", "--replay", "a.lrr", "--screenshot", "a.png")]
     [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '2026-3-2'", "--date", "2026-3-2")]
     [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '02.03.2026'", "--date", "02.03.2026")]
     [InlineData("--date needs a date as YYYY-MM-DD, e.g. 2026-03-02, not '2026-02-30'", "--date", "2026-02-30")]

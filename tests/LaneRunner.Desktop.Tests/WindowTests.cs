@@ -374,6 +374,25 @@ public class WindowTests(DisplayServer display)
         Assert.InRange(real - dropped - stepped, -0.002, LaneRunner.Engine.Hosting.StepClock.Step + 0.002);
     }
 
+    [WindowTheory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public async Task A_recorded_run_drawn_at_any_frame_rate_re_runs_to_its_claim(int fps)
+    {
+        // The session's shortest run: its playback lasts as long as the run did.
+        var runs = await ReplayProcessTests.RecordedSessionAsync();
+        var (file, claim) = Directory.GetFiles(runs, "run-*.lrr").Select(f => (f, LaneRunner.Game.Replays.ReplayFile.Read(File.ReadAllBytes(f)).Replay!.Claim)).MinBy(r => r.Claim.Steps);
+
+        var result = await GameProcess.RunAsync(["--replay", file, "--fps", fps.ToString(CultureInfo.InvariantCulture)], Environment, TimeSpan.FromSeconds(120));
+
+        Assert.True(result.ExitCode == 0, result.Stdout + result.Stderr);
+        using var verdict = JsonDocument.Parse(result.Stdout.Trim().Split('\n')[^1]);
+        var root = verdict.RootElement;
+        Assert.True(root.GetProperty("valid").GetBoolean(), root.ToString());
+        Assert.Equal((claim.Score, claim.Coins, claim.Steps), (root.GetProperty("score").GetInt32(), root.GetProperty("coins").GetInt32(), root.GetProperty("steps").GetInt32()));
+    }
+
     // The pause panel covers the middle of the window (400 x 450 px at 540 x 960) in near-white, with the
     // green resume button above its centre; a running track shows neither.
     private static bool PausePanelShows(PngImage image)

@@ -24,6 +24,9 @@ internal sealed class Lifecycle
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _starting = new();
     private long _nextCreationOrder = 1;
+
+    // Components made before this frame's starts: one of them shown in the frame's steps is started there.
+    private long _createdBeforeFrame = 1;
     private bool _anyDestroyed;
 
     public Lifecycle(World world) => _world = world;
@@ -86,6 +89,7 @@ internal sealed class Lifecycle
 
     public void RunStarts()
     {
+        _createdBeforeFrame = _nextCreationOrder;
         if (_pendingStart.Count == 0)
         {
             return;
@@ -216,7 +220,8 @@ internal sealed class Lifecycle
     private void Step(StepList list, string callback, Action<Component> call)
     {
         // Components created during this step take their first step next frame, after their Start. One
-        // enabled during the step still steps this frame if it comes later in creation order.
+        // enabled during the step still steps this frame if it comes later in creation order, started there
+        // and then if it never was (a pooled copy shown for the first time acts as one shown before).
         var createdBefore = _nextCreationOrder;
         var i = 0;
         while (i < list.Count)
@@ -228,6 +233,13 @@ internal sealed class Lifecycle
             }
 
             var version = list.Version;
+            if (!c.IsStarted && c.PendingStart && c.IsActiveAndEnabled && c.CreationOrder < _createdBeforeFrame)
+            {
+                c.PendingStart = false;
+                c.IsStarted = true;
+                _world.Errors.Run(c, nameof(Component.Start), StartCall);
+            }
+
             if (c.IsStarted && c.IsActiveAndEnabled)
             {
                 _world.Errors.Run(c, callback, call);

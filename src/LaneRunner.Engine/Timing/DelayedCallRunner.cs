@@ -40,19 +40,20 @@ public sealed class DelayedCallRunner
         return false;
     }
 
-    /// <summary>Scaled seconds until the first call of <paramref name="operation"/> on <paramref name="owner"/> is due; 0 when none is waiting.</summary>
-    public float TimeLeft(Component owner, string operation)
+    /// <summary>Scaled seconds until each waiting call of <paramref name="operation"/> on <paramref name="owner"/> is due, soonest first.</summary>
+    public float[] TimesLeft(Component owner, string operation)
     {
-        var left = double.PositiveInfinity;
+        var left = new List<float>();
         foreach (var c in _calls)
         {
             if (c.Owner == owner && c.Operation == operation)
             {
-                left = Math.Min(left, c.DueAt - _world.Time.Time);
+                left.Add((float)Math.Max(c.DueAt - _world.Time.Time, 0.0));
             }
         }
 
-        return double.IsPositiveInfinity(left) ? 0f : (float)Math.Max(left, 0.0);
+        left.Sort();
+        return [.. left];
     }
 
     internal void Run()

@@ -14,6 +14,10 @@ public sealed class BoostCountDown : Component
     public float countDown;
     public Slider slider = null!;
 
+    // The frame it was shown in: the count starts with the next, whether or not it was ever shown before (its
+    // first showing waits a frame to start, a later one would otherwise count in the frame it comes).
+    private long _shownFrame = -1;
+
     public void getTotalSecondsFromUserData()
     {
         var settings = GameSettings.instance;
@@ -33,6 +37,7 @@ public sealed class BoostCountDown : Component
     {
         slider ??= GetComponent<Slider>()!;
         getTotalSecondsFromUserData();
+        _shownFrame = World.Time.FrameCount;
     }
 
     protected override void Start()
@@ -45,7 +50,7 @@ public sealed class BoostCountDown : Component
 
     protected override void Update()
     {
-        if (GameManager.Instance.isGamePaused)
+        if (GameManager.Instance.isGamePaused || World.Time.FrameCount == _shownFrame)
         {
             return;
         }

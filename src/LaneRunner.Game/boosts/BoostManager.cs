@@ -32,22 +32,24 @@ public sealed class BoostManager : Component
     /// <summary>Starts a cooldown of a random 5 s to <see cref="magnetMaxSpawnTime"/> plus <paramref name="duration"/>, after which the magnet is ready.</summary>
     public void ResetMagnetBoost(float duration) => StartCooldown(nameof(MagnetCooldownOver), magnetMaxSpawnTime, duration);
 
-    /// <summary>Scaled seconds until a cooldown still running (one a reset left) makes the multiplier ready; 0 when none runs.</summary>
-    public float MultiplierReadyIn => World.DelayedCalls.TimeLeft(this, nameof(ExpCooldownOver));
+    /// <summary>Scaled seconds until each multiplier cooldown still running (ones a reset left) ends, soonest first.</summary>
+    public float[] MultiplierCooldowns => World.DelayedCalls.TimesLeft(this, nameof(ExpCooldownOver));
 
-    public float MagnetReadyIn => World.DelayedCalls.TimeLeft(this, nameof(MagnetCooldownOver));
+    public float[] MagnetCooldowns => World.DelayedCalls.TimesLeft(this, nameof(MagnetCooldownOver));
 
-    /// <summary>Runs the cooldowns a run started with, as <see cref="MultiplierReadyIn"/> and <see cref="MagnetReadyIn"/> told them.</summary>
-    public void ResumeCooldowns(float multiplierReadyIn, float magnetReadyIn)
+    /// <summary>Runs again the cooldowns, and sets the ready flags, a run started with.</summary>
+    public void ResumeCooldowns(float[] multiplier, float[] magnet, bool multiplierReady, bool magnetReady)
     {
-        if (multiplierReadyIn > 0f)
+        expBoostReady |= multiplierReady;
+        magnetBoostReady |= magnetReady;
+        foreach (var seconds in multiplier)
         {
-            Invoke(nameof(ExpCooldownOver), multiplierReadyIn);
+            Invoke(nameof(ExpCooldownOver), seconds);
         }
 
-        if (magnetReadyIn > 0f)
+        foreach (var seconds in magnet)
         {
-            Invoke(nameof(MagnetCooldownOver), magnetReadyIn);
+            Invoke(nameof(MagnetCooldownOver), seconds);
         }
     }
 

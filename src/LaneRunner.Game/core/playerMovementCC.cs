@@ -96,6 +96,8 @@ public sealed partial class playerMovementCC : Component
         moveVector = Vector3.Zero;
         targetPosition = Vector3.Zero;
         Object.Position = Vector3.Zero;
+        // Facing down the track again: a turn the last run ended in would otherwise ease out over the next.
+        Object.Forward = Vector3.UnitZ;
         desiredLane = 1;
         speed = LevelManager_.Instance.OpeningSpeed;
         originalSpeed = speed;

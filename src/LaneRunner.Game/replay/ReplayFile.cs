@@ -39,6 +39,9 @@ public static class ReplayFile
 
     private const byte DailyFlag = 1;
     private const byte TutorialFlag = 2;
+    private const byte MultiplierReadyFlag = 4;
+    private const int MaxCooldowns = 64;
+    private const byte MagnetReadyFlag = 8;
 
     // The top bit of an event's kind byte: it acted once its step was over.
     private const int AfterStepFlag = 0x80;
@@ -193,7 +196,7 @@ public static class ReplayFile
         }
 
         if (start is null || start.SpeedSteps < 0 || start.Character < 0 || start.MultiplierLevel < 0 || start.MagnetLevel < 0
-            || start.ShieldLevel < 0 || start.Hearts < 0 || start.Shields < 0 || !IsCooldown(start.MultiplierReadyIn) || !IsCooldown(start.MagnetReadyIn))
+            || start.ShieldLevel < 0 || start.Hearts < 0 || start.Shields < 0 || !AreCooldowns(start.MultiplierCooldowns) || !AreCooldowns(start.MagnetCooldowns))
         {
             return "its start has a value out of range";
         }
@@ -219,8 +222,38 @@ public static class ReplayFile
         return EventProblem(replay.Events, steps);
     }
 
-    // A pickup cooldown lasts seconds; a day is far past any.
-    private static bool IsCooldown(float seconds) => float.IsFinite(seconds) && seconds is >= 0f and <= 86_400f;
+    // A pickup cooldown lasts seconds (a day is far past any), and a run begins with a few at most.
+    private static bool AreCooldowns(float[]? seconds) =>
+        seconds is { Length: <= MaxCooldowns } && seconds.All(static s => float.IsFinite(s) && s is >= 0f and <= 86_400f);
+
+    private static void WriteCooldowns(Stream stream, float[] seconds)
+    {
+        stream.WriteByte((byte)seconds.Length);
+        foreach (var s in seconds)
+        {
+            WriteSingle(stream, s);
+        }
+    }
+
+    private static bool TryCooldowns(ref ReplayFileCursor cursor, out float[]? seconds)
+    {
+        seconds = null;
+        if (!cursor.TryByte(out var count) || count > MaxCooldowns || count * 4 > cursor.Remaining)
+        {
+            return false;
+        }
+
+        seconds = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            if (!cursor.TrySingle(out seconds[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private static string? EventProblem(RunEvent[]? events, int steps)
     {
@@ -344,12 +377,12 @@ public static class ReplayFile
         if (!cursor.TryInt32(out var seed) || !cursor.TryInt32(out var speedSteps) || !cursor.TryByte(out var flags)
             || !cursor.TryInt32(out var character) || !cursor.TryInt32(out var multiplier) || !cursor.TryInt32(out var magnet)
             || !cursor.TryInt32(out var shield) || !cursor.TryInt32(out var hearts) || !cursor.TryInt32(out var shields)
-            || !cursor.TrySingle(out var multiplierReadyIn) || !cursor.TrySingle(out var magnetReadyIn))
+            || !TryCooldowns(ref cursor, out var multiplierCooldowns) || !TryCooldowns(ref cursor, out var magnetCooldowns))
         {
             return FieldsEndEarly;
         }
 
-        if ((flags & ~(DailyFlag | TutorialFlag)) != 0)
+        if ((flags & ~(DailyFlag | TutorialFlag | MultiplierReadyFlag | MagnetReadyFlag)) != 0)
         {
             return "its start has a value out of range";
         }
@@ -360,14 +393,16 @@ public static class ReplayFile
             SpeedSteps = speedSteps,
             Daily = (flags & DailyFlag) != 0,
             Tutorial = (flags & TutorialFlag) != 0,
+            MultiplierReady = (flags & MultiplierReadyFlag) != 0,
+            MagnetReady = (flags & MagnetReadyFlag) != 0,
             Character = character,
             MultiplierLevel = multiplier,
             MagnetLevel = magnet,
             ShieldLevel = shield,
             Hearts = hearts,
             Shields = shields,
-            MultiplierReadyIn = multiplierReadyIn,
-            MagnetReadyIn = magnetReadyIn,
+            MultiplierCooldowns = multiplierCooldowns!,
+            MagnetCooldowns = magnetCooldowns!,
         };
         return null;
     }
@@ -461,15 +496,16 @@ public static class ReplayFile
     {
         WriteInt32(stream, start.TrackSeed);
         WriteInt32(stream, start.SpeedSteps);
-        stream.WriteByte((byte)((start.Daily ? DailyFlag : 0) | (start.Tutorial ? TutorialFlag : 0)));
+        stream.WriteByte((byte)((start.Daily ? DailyFlag : 0) | (start.Tutorial ? TutorialFlag : 0)
+            | (start.MultiplierReady ? MultiplierReadyFlag : 0) | (start.MagnetReady ? MagnetReadyFlag : 0)));
         WriteInt32(stream, start.Character);
         WriteInt32(stream, start.MultiplierLevel);
         WriteInt32(stream, start.MagnetLevel);
         WriteInt32(stream, start.ShieldLevel);
         WriteInt32(stream, start.Hearts);
         WriteInt32(stream, start.Shields);
-        WriteSingle(stream, start.MultiplierReadyIn);
-        WriteSingle(stream, start.MagnetReadyIn);
+        WriteCooldowns(stream, start.MultiplierCooldowns);
+        WriteCooldowns(stream, start.MagnetCooldowns);
     }
 
     private static void WriteInputs(Stream stream, RunInput[] inputs)

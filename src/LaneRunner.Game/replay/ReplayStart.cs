@@ -26,8 +26,21 @@ public sealed record ReplayStart
 
     public int Shields { get; init; }
 
-    /// <summary>Seconds until a pickup cooldown the last run left running makes the score multiplier ready; 0 for none.</summary>
-    public float MultiplierReadyIn { get; init; }
+    /// <summary>Seconds until each pickup cooldown the runs before left running makes the score multiplier ready, soonest first.</summary>
+    public float[] MultiplierCooldowns { get; init; } = [];
 
-    public float MagnetReadyIn { get; init; }
+    public float[] MagnetCooldowns { get; init; } = [];
+
+    /// <summary>A cooldown the last run left running was over before this run began: its pickup is ready.</summary>
+    public bool MultiplierReady { get; init; }
+
+    public bool MagnetReady { get; init; }
+
+    // Two starts are the same when their cooldowns are, number for number, not when they share the lists.
+    public bool Equals(ReplayStart? other) =>
+        other is not null && (TrackSeed, SpeedSteps, Daily, Tutorial, Character, MultiplierLevel, MagnetLevel, ShieldLevel, Hearts, Shields, MultiplierReady, MagnetReady)
+            == (other.TrackSeed, other.SpeedSteps, other.Daily, other.Tutorial, other.Character, other.MultiplierLevel, other.MagnetLevel, other.ShieldLevel, other.Hearts, other.Shields, other.MultiplierReady, other.MagnetReady)
+        && MultiplierCooldowns.AsSpan().SequenceEqual(other.MultiplierCooldowns) && MagnetCooldowns.AsSpan().SequenceEqual(other.MagnetCooldowns);
+
+    public override int GetHashCode() => HashCode.Combine(TrackSeed, SpeedSteps, Character, Hearts, MultiplierCooldowns.Length, MagnetCooldowns.Length);
 }

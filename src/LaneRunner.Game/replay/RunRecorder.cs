@@ -59,7 +59,7 @@ public sealed class RunRecorder : Component, IInputDriver
         var level = LevelManager_.Instance;
         if (rerunning is { } replayed)
         {
-            BoostManager.instance.ResumeCooldowns(replayed.MultiplierReadyIn, replayed.MagnetReadyIn);
+            BoostManager.instance.ResumeCooldowns(replayed.MultiplierCooldowns, replayed.MagnetCooldowns, replayed.MultiplierReady, replayed.MagnetReady);
         }
 
         _start = new ReplayStart
@@ -74,8 +74,10 @@ public sealed class RunRecorder : Component, IInputDriver
             ShieldLevel = record.shieldTimeLevel,
             Hearts = record.heartAmount,
             Shields = record.shieldAmount,
-            MultiplierReadyIn = BoostManager.instance.MultiplierReadyIn,
-            MagnetReadyIn = BoostManager.instance.MagnetReadyIn,
+            MultiplierCooldowns = BoostManager.instance.MultiplierCooldowns,
+            MagnetCooldowns = BoostManager.instance.MagnetCooldowns,
+            MultiplierReady = BoostManager.instance.expBoostReady,
+            MagnetReady = BoostManager.instance.magnetBoostReady,
         };
 
         _date = DateOnly.FromDateTime(GameApp.LocalNow());

@@ -115,14 +115,13 @@ public sealed class RunReplayer : IStepHook, IInputDriver, IRunScript
         _crashStep = CrashStep;
         if (Recorder is { IsRecording: true } recorder)
         {
-            // The step just run was the last the recording has.
-            if (recorder.Step >= _replay.Claim.Steps - 1)
+            ApplyEvents(recorder.Step, afterStep: true);
+
+            // The step just run was the last the recording has, and what came after it did not end the run.
+            if (recorder.IsRecording && recorder.Step >= _replay.Claim.Steps - 1)
             {
                 Fault ??= $"the run had not ended by step {_replay.Claim.Steps}, where it claims to end";
-                return;
             }
-
-            ApplyEvents(recorder.Step, afterStep: true);
         }
     }
 

@@ -61,6 +61,7 @@ public sealed partial class LevelManager_ : Component
     public int? nextTrackSeed;
 
     private readonly RandomSource _trackRandom = new(0);
+    private int _copiesMade;
 
     private ThemePin? _pin;
 
@@ -234,20 +235,29 @@ public sealed partial class LevelManager_ : Component
     private List<Segment> TemplatesOfKind(bool transition, bool initial) =>
         initial ? initialSegments : transition ? availableTransitions : availableSegments;
 
+    // The idle copy made first: which copy a placing takes (and so where its pieces and coins step in a frame)
+    // does not hang on the order earlier runs left the copies in.
     private Segment? TakeIdleCopy(int id, bool transition, bool initial, float matchSpeed)
     {
+        var taken = -1;
         for (var i = 0; i < segments.Count; i++)
         {
             var copy = segments[i];
             if (copy.SegId == id && copy.transition == transition && copy.initial == initial
-                && copy.Fits(matchSpeed) && !copy.Object.ActiveSelf)
+                && copy.Fits(matchSpeed) && !copy.Object.ActiveSelf && (taken < 0 || copy.copySerial < segments[taken].copySerial))
             {
-                segments.RemoveAt(i);
-                return copy;
+                taken = i;
             }
         }
 
-        return null;
+        if (taken < 0)
+        {
+            return null;
+        }
+
+        var idle = segments[taken];
+        segments.RemoveAt(taken);
+        return idle;
     }
 
     private Segment MakeCopy(List<Segment> kind, int id, bool transition)
@@ -266,6 +276,10 @@ public sealed partial class LevelManager_ : Component
         throw new ArgumentException($"No template of the requested kind has the catalogue number {id}.", nameof(id));
     }
 
-    private Segment CopyOf(Segment template) =>
-        World.Instantiate(template.Object).GetComponent<Segment>()!;
+    private Segment CopyOf(Segment template)
+    {
+        var copy = World.Instantiate(template.Object).GetComponent<Segment>()!;
+        copy.copySerial = ++_copiesMade;
+        return copy;
+    }
 }

@@ -26,6 +26,9 @@ public sealed class Segment : Component
     public float joinsAfterTopSpeedSeconds;
     public float platformRunSpeed;
 
+    /// <summary>Which copy of the generator's this is, in the order they were made.</summary>
+    public int copySerial;
+
     /// <summary>Fixed where the segment is placed on a track: its piles' and pieces' draws come from it, whatever else drew before.</summary>
     public int placementKey;
     public SceneObject expBoost = null!;

@@ -15,6 +15,14 @@ public sealed class ReplayFileTests(ITestOutputHelper output)
         { "a held input", ReplayFixture.Make(300, [.. Enumerable.Range(100, 150).Select(static s => (s, RunInput.Slide))]) },
         { "events at the first and the last step", ReplayFixture.Make(600, events: [new(0, RunEventKind.Pause), new(0, RunEventKind.Resume), new(599, RunEventKind.ReviveWithHearts)]) },
         { "every event kind", ReplayFixture.Make(4000, [(3999, RunInput.Right)], [new(10, RunEventKind.Pause), new(200, RunEventKind.Resume), new(3000, RunEventKind.ReviveWithHearts), new(3998, RunEventKind.ReviveWithVideo)]) },
+        {
+            "events once their step was over, after one before it, and every kind",
+            ReplayFixture.Make(900, events: [new(3, RunEventKind.Pause, AfterStep: true), new(40, RunEventKind.Resume), new(40, RunEventKind.Pause, AfterStep: true), new(500, RunEventKind.VideoAsked), new(640, RunEventKind.ReviveWithVideo), new(899, RunEventKind.Quit, AfterStep: true)])
+        },
+        {
+            "cooldowns left running by the runs before, and pickups already ready",
+            ReplayFixture.Make(60) with { Start = ReplayFixture.Make(60).Start with { MultiplierCooldowns = [0.5f, 31.25f], MagnetCooldowns = [7f], MultiplierReady = true, MagnetReady = true } }
+        },
         { "a run of a whole day", ReplayFixture.Make(ReplayFile.MaxSteps, [(ReplayFile.MaxSteps - 1, RunInput.Jump)], [new(ReplayFile.MaxSteps - 1, RunEventKind.Pause)]) },
     };
 
@@ -45,6 +53,8 @@ public sealed class ReplayFileTests(ITestOutputHelper output)
         // what is wrong with it, the replay, the problem named
         { "inputs short of its steps", ReplayFixture.Make(10) with { Inputs = new RunInput[9] }, "its inputs do not add up to its 10 steps" },
         { "events out of order", ReplayFixture.Make(10, events: [new(5, RunEventKind.Pause), new(4, RunEventKind.Resume)]), "its events are out of order" },
+        { "an event before its step's updates after one once it was over", ReplayFixture.Make(10, events: [new(5, RunEventKind.Pause, AfterStep: true), new(5, RunEventKind.Resume)]), "its events are out of order" },
+        { "a cooldown of no length", ReplayFixture.Make(10) with { Start = ReplayFixture.Make(10).Start with { MagnetCooldowns = [float.NaN] } }, "its start has a value out of range" },
         { "an event past the last step", ReplayFixture.Make(10, events: [new(10, RunEventKind.Pause)]), "an event lies past its last step" },
         { "an event before the first step", ReplayFixture.Make(10, events: [new(-1, RunEventKind.Pause)]), "its events are out of order" },
         { "an unknown event kind", ReplayFixture.Make(10, events: [new(1, (RunEventKind)9)]), "it has an unknown event kind (9)" },

@@ -24,8 +24,8 @@ internal static class ReplayFixture
     // Past the step length, the track seed and the speed steps.
     public const int StartFlagsOffset = StepSecondsOffset + 4 + 4 + 4;
 
-    // Past the flags, six numbers of the start, the score and the coins.
-    public const int StepsOffset = StartFlagsOffset + 1 + (6 * 4) + 4 + 4;
+    // Past the flags, six numbers of the start, its two (empty) lists of cooldowns, the score and the coins.
+    public const int StepsOffset = StartFlagsOffset + 1 + (6 * 4) + 2 + 4 + 4;
 
     /// <summary>A replay of <paramref name="steps"/> steps, every start field set apart from its default, with the given inputs and events.</summary>
     public static Replay Make(int steps, IEnumerable<(int Step, RunInput Input)>? inputs = null, IEnumerable<RunEvent>? events = null)
