@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text.Json;
 using LaneRunner.Desktop.Tests.Support;
+using LaneRunner.Game.Replays;
 
 namespace LaneRunner.Desktop.Tests;
 
@@ -98,7 +99,8 @@ public sealed class ProgressSafetyTests : IDisposable
             var check = await GameProcess.RunAsync(["--headless", "--frames", "2", "--data-dir", folder]);
             Assert.True(check.ExitCode == 0, check.Stderr);
             Assert.DoesNotContain("unreadable", check.Stderr);
-            Assert.Equal([DataFolderLockFile, Prefs], Directory.GetFileSystemEntries(folder).Select(e => Path.GetFileName(e)).Order().ToArray());
+            // Beside them, the recordings of any run the writer ended.
+            Assert.Equal([DataFolderLockFile, Prefs], Directory.GetFileSystemEntries(folder).Select(e => Path.GetFileName(e)).Where(e => e != ReplayShelf.FolderName).Order().ToArray());
         }
         finally
         {

@@ -49,7 +49,7 @@ public sealed class ReplayProcessTests
         var runs = await RecordedSessionAsync();
         var good = File.ReadAllBytes(Path.Combine(runs, ReplayShelf.LastFile));
         var replay = ReplayFile.Read(good).Replay!;
-        var path = Path.Combine(runs, "damaged.lrr");
+        var path = Path.Combine(runs, $"damaged-{damage.Replace(' ', '-')}.lrr");
         byte[]? bytes = damage switch
         {
             "a changed byte" => Changed(good, good.Length / 2),

@@ -312,15 +312,16 @@ public class WindowTests(DisplayServer display)
     public static TheoryData<string[], int, int, int> QuickKeys => new()
     {
         // typed on the menu (the runner sets off 1.4 s after Enter); a seed whose track leaves the runner's lanes
-        // clear until the end; then its lane at the end (0 is the left one) and how many lane changes it made
+        // clear well past the end (a loaded machine draws fewer frames a second, so the run goes further); then
+        // its lane at the end (0 is the left one) and how many lane changes it made
         { Tap("Return"), 1, 1, 0 },
-        { ["key", "Return", "sleep", "2", .. Tap("Right")], 1, 2, 1 },
-        { [.. Tap("Return"), "sleep", "2", .. Tap("Left")], 4, 0, 1 },
+        { ["key", "Return", "sleep", "2", .. Tap("Right")], 15, 2, 1 },
+        { [.. Tap("Return"), "sleep", "2", .. Tap("Left")], 29, 0, 1 },
         // Right let go and pressed again 1 ms later, within one frame: the second press is a press too.
         {
             [.. Tap("Return"), "sleep", "2", .. Tap("Left"), "sleep", "0.4", "keydown", "--delay", "0", "Right", "sleep", "0.1",
                 "keyup", "--delay", "0", "Right", "sleep", "0.001", "keydown", "--delay", "0", "Right", "sleep", "0.1", "keyup", "Right"],
-            4, 2, 3
+            15, 2, 3
         },
     };
 
