@@ -52,6 +52,13 @@ if [ "$part" = all ]; then
   shot dailybonus 90 --screen dailybonus
   shot menu-landscape 60 --size 900x500 --screen menu
 
+  # The session's first run played back, twenty seconds in (cut there, so it says it did not reach its end: code 4).
+  dir=$(mktemp -d)
+  display dotnet run -c Release --no-build --project src/LaneRunner.Desktop -- \
+    --replay "$player/replays/run-0001.lrr" --frames 1300 --screenshot "$dir/shot.png" >/dev/null || [ $? -eq 4 ]
+  convert "$dir/shot.png" -resize 50% "$out/replay.png"
+  rm -rf "$dir"
+
   # The first run of a new player: the tutorial's first lesson, started with the keyboard.
   fresh=$(mktemp -d)
   display dotnet run -c Release --no-build --project src/LaneRunner.Desktop -- \

@@ -150,9 +150,20 @@ public sealed class RunReplayer : IStepHook, IInputDriver, IRunScript
         // The recording pauses the run where the player did; the viewer pauses the viewing, with its own keys. The
         // run's panels (the pause menu, the continue offer) show as they did, their buttons greyed: nothing takes a press.
         UIManager.instance.pauseButton.SetActive(false);
-        foreach (var canvas in _world.Ui.Canvases)
+        // The missions this world keeps are none of the player's: no banner tells of them.
+        var canvases = new List<Canvas>();
+        foreach (var root in _world.Roots)
+        {
+            root.GetComponentsInChildren(canvases, includeInactive: true);
+        }
+
+        foreach (var canvas in canvases)
         {
             (canvas.Object.GetComponent<CanvasGroup>() ?? canvas.Object.AddComponent<CanvasGroup>()).Interactable = false;
+            if (canvas.Object.GetComponentInChildren<MissionBanner>(includeInactive: true) is { } banner)
+            {
+                banner.Enabled = false;
+            }
         }
 
         // Started as the menu's tap starts a run, on the recorded track.
