@@ -12,10 +12,13 @@ public static class AutoplayedRun
     public static HeadlessHost Boot() => Boot(seed: 1);
 
     /// <summary>The scene with <paramref name="seed"/> for both the game's random source and the autopilot's luck.</summary>
-    public static HeadlessHost Boot(int seed)
+    public static HeadlessHost Boot(int seed) => Boot(seed, new PlayerData { firstPlay = false });
+
+    /// <summary>As <see cref="Boot(int)"/>, for a player whose record is <paramref name="record"/>.</summary>
+    public static HeadlessHost Boot(int seed, PlayerData record)
     {
         var prefs = PreferenceStore.InMemory();
-        saveLoad.SavePlayer(new PlayerData { firstPlay = false }, prefs);
+        saveLoad.SavePlayer(record, prefs);
         var world = new World(new WorldOptions { Seed = seed, Preferences = prefs });
         GameApp.Boot(world);
         world.AddInputDriver(new Game.Autopilot.Autopilot(world, GameApp.AutopilotMissChance, seed));

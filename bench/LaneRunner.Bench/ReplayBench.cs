@@ -51,12 +51,8 @@ public static class ReplayBench
     /// <summary>A run of at least <paramref name="steps"/> steps unless it ends before; revived with hearts as long as they last.</summary>
     private static Replay Record(int seed, int steps)
     {
-        var prefs = PreferenceStore.InMemory();
-        saveLoad.SavePlayer(new PlayerData { firstPlay = false, heartAmount = 1000 }, prefs);
-        var world = new World(new WorldOptions { Seed = seed, Preferences = prefs });
-        GameApp.Boot(world);
-        world.AddInputDriver(new Game.Autopilot.Autopilot(world, GameApp.AutopilotMissChance, seed));
-        var host = new HeadlessHost(world);
+        var host = AutoplayedRun.Boot(seed, new PlayerData { firstPlay = false, heartAmount = 1000 });
+        var world = host.World;
         var recorder = RunRecorder.In(world)!;
         host.RunUntil(() => recorder.IsRecording, 60 * 30);
         while (recorder.Last is null)

@@ -21,11 +21,6 @@ public sealed class RunRecorder : Component, IInputDriver
 
     public static RunRecorder? instance;
 
-    /// <summary>The game recording; written into every replay.</summary>
-    public string gameVersion = ReplayContent.GameVersion;
-
-    public byte[] contentHash = ReplayContent.Hash();
-
     /// <summary>Where each run's recording is kept when it ends; null keeps it in memory only (<see cref="Last"/>).</summary>
     public ReplayShelf? shelf;
 
@@ -133,8 +128,8 @@ public sealed class RunRecorder : Component, IInputDriver
 
         Last = new Replay
         {
-            GameVersion = gameVersion,
-            ContentHash = contentHash,
+            GameVersion = ReplayContent.GameVersion,
+            ContentHash = ReplayContent.Hash(),
             Date = _date,
             StepSeconds = World.Time.UnscaledDeltaTime,
             Start = start,

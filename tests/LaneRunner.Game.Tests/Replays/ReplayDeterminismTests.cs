@@ -16,23 +16,15 @@ public sealed class ReplayDeterminismTests
     public void Runs_played_with_random_inputs_pauses_revives_and_quits_re_run_each_to_its_score_coins_and_crash()
     {
         // One world plays every run, each after the last, as a session does: what one run leaves must not reach the next.
-        var prefs = PreferenceStore.InMemory();
-        saveLoad.SavePlayer(new PlayerData { firstPlay = false, heartAmount = 50 }, prefs);
-        var world = new World(new WorldOptions { Seed = 9, Preferences = prefs });
-        GameApp.Boot(world);
-        world.AddInputDriver(new LaneRunner.Game.Autopilot.Autopilot(world, missChance: 0.3f, seed: 9));
-        world.AddInputDriver(new ChaosPlayer(world, 9));
-        var host = new HeadlessHost(world);
+        var session = new RecordedSession(9, new PlayerData { firstPlay = false, heartAmount = 50 }, missChance: 0.3f, autopilotSeed: 9);
+        session.World.AddInputDriver(new ChaosPlayer(session.World, 9));
         var runs = new List<(Replay Replay, int Crash)>();
         while (runs.Count < Runs)
         {
-            var recorder = RunRecorder.In(world)!;
-            var before = recorder.Last;
-            Assert.True(host.RunUntil(() => recorder.Last != before, 60 * 120), $"run {runs.Count} did not end");
-            runs.Add((recorder.Last!, recorder.LastCrashStep));
+            runs.Add((session.NextRun(60 * 120, $"run {runs.Count}"), session.Recorder.LastCrashStep));
         }
 
-        world.Shutdown();
+        session.World.Shutdown();
         var events = runs.SelectMany(r => r.Replay.Events).Select(e => e.Kind).ToHashSet();
         Assert.Superset(new HashSet<RunEventKind> { RunEventKind.Pause, RunEventKind.Resume, RunEventKind.ReviveWithHearts, RunEventKind.Quit }, events);
         // Some runs begin with a pickup cooldown the run before left running.
@@ -49,22 +41,15 @@ public sealed class ReplayDeterminismTests
     public void A_long_session_s_runs_re_run_each_to_its_claim_whatever_the_runs_before_left()
     {
         // Long runs, one after another in one world: copies, cooldowns and the runner's turn carried from run to run.
-        var prefs = PreferenceStore.InMemory();
-        saveLoad.SavePlayer(new PlayerData { firstPlay = false, heartAmount = 3, loginDates = [DailyBonusManager.DateText(DateTime.Now)] }, prefs);
-        var world = new World(new WorldOptions { Seed = 5, Preferences = prefs });
-        GameApp.Boot(world);
-        GameApp.StartAutopilot(world);
-        var host = new HeadlessHost(world);
-        var recorder = RunRecorder.In(world)!;
+        var record = new PlayerData { firstPlay = false, heartAmount = 3, loginDates = [DailyBonusManager.DateText(DateTime.Now)] };
+        var session = new RecordedSession(5, record, GameApp.AutopilotMissChance, autopilotSeed: 1);
         var runs = new List<Replay>();
         while (runs.Count < LongRuns)
         {
-            var before = recorder.Last;
-            Assert.True(host.RunUntil(() => recorder.Last != before, 60 * 900), $"run {runs.Count} did not end");
-            runs.Add(recorder.Last!);
+            runs.Add(session.NextRun(60 * 900, $"run {runs.Count}"));
         }
 
-        world.Shutdown();
+        session.World.Shutdown();
         foreach (var (replay, index) in runs.Select((r, i) => (r, i)))
         {
             var verdict = ReplayCheck.Run(replay);
@@ -125,19 +110,14 @@ public sealed class ReplayDeterminismTests
     public void A_run_paused_and_left_between_two_steps_re_runs_to_where_it_was_left()
     {
         // As the window losing the foreground pauses a run between frames, and a late key leaves it.
-        var prefs = PreferenceStore.InMemory();
-        saveLoad.SavePlayer(new PlayerData { firstPlay = false }, prefs);
-        var world = new World(new WorldOptions { Seed = 4, Preferences = prefs });
-        GameApp.Boot(world);
-        world.AddInputDriver(new LaneRunner.Game.Autopilot.Autopilot(world, seed: 4));
-        var host = new HeadlessHost(world);
-        var recorder = RunRecorder.In(world)!;
-        Assert.True(host.RunUntil(() => recorder.IsRecording && recorder.Step >= 600, 60 * 30), "the run did not get going");
+        var session = new RecordedSession(4, new PlayerData { firstPlay = false }, missChance: 0f, autopilotSeed: 4);
+        var recorder = session.Recorder;
+        Assert.True(session.Host.RunUntil(() => recorder.IsRecording && recorder.Step >= 600, 60 * 30), "the run did not get going");
         LaneRunner.Game.Core.GameManager.Instance.PauseGame();
-        host.RunFrames(30);
+        session.Host.RunFrames(30);
         LaneRunner.Game.Core.GameManager.Instance.QuitGameFromPause();
         var replay = recorder.Last!;
-        world.Shutdown();
+        session.World.Shutdown();
         Assert.Equal([RunEventKind.Pause, RunEventKind.Quit], replay.Events.Select(e => e.Kind));
         Assert.All(replay.Events, e => Assert.True(e.AfterStep));
 
@@ -149,15 +129,9 @@ public sealed class ReplayDeterminismTests
 
     private static Replay PlayOneRun(int seed)
     {
-        var prefs = PreferenceStore.InMemory();
-        saveLoad.SavePlayer(new PlayerData { firstPlay = false }, prefs);
-        var world = new World(new WorldOptions { Seed = seed, Preferences = prefs });
-        GameApp.Boot(world);
-        world.AddInputDriver(new LaneRunner.Game.Autopilot.Autopilot(world, missChance: 0.05f, seed: seed));
-        var host = new HeadlessHost(world);
-        Assert.True(host.RunUntil(() => RunRecorder.In(world)?.Last is not null, 60 * 300), "no run ended");
-        var replay = RunRecorder.In(world)!.Last!;
-        world.Shutdown();
+        var session = new RecordedSession(seed, new PlayerData { firstPlay = false }, missChance: 0.05f, autopilotSeed: seed);
+        var replay = session.NextRun(60 * 300);
+        session.World.Shutdown();
         return replay;
     }
 }

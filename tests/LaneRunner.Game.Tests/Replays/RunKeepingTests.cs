@@ -19,18 +19,15 @@ public sealed class RunKeepingTests : IDisposable
     {
         GameApp.Replays = new ReplayShelf(_folder, TextWriter.Null);
         GameApp.KeepEveryRun = everyRun;
-        var (world, host) = Session(seed: 2);
-        var recorder = RunRecorder.In(world)!;
+        var session = Session();
         var ended = new List<Replay>();
         while (ended.Count < 3)
         {
-            var before = recorder.Last;
-            Assert.True(host.RunUntil(() => recorder.Last != before, 60 * 300), $"run {ended.Count} did not end");
-            ended.Add(recorder.Last!);
+            ended.Add(session.NextRun(60 * 300, $"run {ended.Count}"));
         }
 
-        var best = ProgressKeeper.In(world)!.BestRuns.runs;
-        world.Shutdown();
+        var best = ProgressKeeper.In(session.World)!.BestRuns.runs;
+        session.World.Shutdown();
 
         Assert.Equal(ReplayFile.Write(ended[^1]), File.ReadAllBytes(Path.Combine(_folder, ReplayShelf.LastFile)));
         Assert.Equal(everyRun ? ["run-0001.lrr", "run-0002.lrr", "run-0003.lrr"] : [], Directory.GetFiles(_folder, "run-*").Select(Path.GetFileName).Order());
@@ -47,11 +44,9 @@ public sealed class RunKeepingTests : IDisposable
     [Fact]
     public void A_re_run_keeps_nothing_and_a_session_with_no_shelf_writes_nothing()
     {
-        var (world, host) = Session(seed: 2);
-        var recorder = RunRecorder.In(world)!;
-        Assert.True(host.RunUntil(() => recorder.Last is not null, 60 * 300), "no run ended");
-        var replay = recorder.Last!;
-        world.Shutdown();
+        var session = Session();
+        var replay = session.NextRun(60 * 300);
+        session.World.Shutdown();
 
         GameApp.Replays = new ReplayShelf(_folder, TextWriter.Null);
         var verdict = ReplayCheck.Run(replay);
@@ -67,13 +62,5 @@ public sealed class RunKeepingTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
-    private static (World, HeadlessHost) Session(int seed)
-    {
-        var prefs = PreferenceStore.InMemory();
-        saveLoad.SavePlayer(new PlayerData { firstPlay = false }, prefs);
-        var world = new World(new WorldOptions { Seed = seed, Preferences = prefs });
-        GameApp.Boot(world);
-        world.AddInputDriver(new LaneRunner.Game.Autopilot.Autopilot(world, missChance: 0.2f, seed: seed));
-        return (world, new HeadlessHost(world));
-    }
+    private static RecordedSession Session() => new(2, new PlayerData { firstPlay = false }, missChance: 0.2f, autopilotSeed: 2);
 }
