@@ -9,7 +9,8 @@ namespace LaneRunner.Desktop.Hosting;
 /// </summary>
 public sealed unsafe class ReplayPlayback(Func<bool> isOver)
 {
-    private const int TextSize = 20;
+    private const int TextSize = 16;
+    private const int Margin = 8;
     private static readonly int[] Speeds = [1, 2, 4];
     private static readonly Color Backing = new(0, 0, 0, 150);
 
@@ -46,14 +47,15 @@ public sealed unsafe class ReplayPlayback(Func<bool> isOver)
     /// <summary>The steps to run this frame, of the <paramref name="owed"/> real time asks for.</summary>
     public int Steps(int owed) => Paused ? 0 : owed * Speed;
 
-    /// <summary>A strip along the top saying what is shown and which keys do what.</summary>
+    /// <summary>A strip in the bottom left corner saying what is shown and which keys do what: the counters keep the top, in any shape of window.</summary>
     public void Draw()
     {
         fixed (byte* text = Paused ? PausedText : Playing[_speed])
         {
             var width = Raylib.MeasureText((sbyte*)text, TextSize);
-            Raylib.DrawRectangle(0, 0, width + 24, TextSize + 16, Backing);
-            Raylib.DrawText((sbyte*)text, 12, 8, TextSize, Color.White);
+            var top = Raylib.GetScreenHeight() - TextSize - (2 * Margin);
+            Raylib.DrawRectangle(0, top, width + (3 * Margin), TextSize + (2 * Margin), Backing);
+            Raylib.DrawText((sbyte*)text, Margin + (Margin / 2), top + Margin, TextSize, Color.White);
         }
     }
 
